@@ -1,1 +1,79 @@
-namespace Quorix; public static class Program { public static int Main(string[] args) => 0; }
+// Entry point: parse the command line, pick a backend (window or headless), open the settings
+// store, load the start-up scene and run the frame loop. Errors are one clear line and an exit code.
+using Engine;
+
+namespace Quorix;
+
+public static class Program
+{
+    public const string StartupScene = "Boot";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var (options, error, helpShown) = CommandLine.Parse(args, stdout);
+        if (helpShown) return CommandLine.ExitOk;
+        if (options is null)
+        {
+            stderr.WriteLine($"quorix: {error}");
+            stderr.WriteLine("Try 'quorix --help' for the options.");
+            return CommandLine.ExitUsage;
+        }
+        return Run(options, stderr);
+    }
+
+    public static int Run(HostOptions o, TextWriter stderr)
+    {
+        Log.Enabled = o.Log;
+        var sceneName = o.Scene ?? StartupScene;
+        if (!Resources.Exists<Template>(SceneManager.SceneFolder + "/" + sceneName))
+        {
+            stderr.WriteLine($"quorix: scene '{sceneName}' not found in {Path.Combine(Resources.Root, SceneManager.SceneFolder)}");
+            return o.Scene is null ? CommandLine.ExitFailure : CommandLine.ExitUsage;
+        }
+
+        var dataDir = DataFolder.Resolve(o.DataDir);
+        try { DataFolder.EnsureWritable(dataDir); }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+
+        IPlatformBackend backend;
+        try { backend = o.Headless ? new HeadlessBackend() : Backends.CreateWindow(o); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            stderr.WriteLine($"quorix: cannot open a window ({e.Message}); run with --headless, or under xvfb-run on a machine without a display");
+            return CommandLine.ExitFailure;
+        }
+
+        var host = EngineHost.Create(backend);
+        try
+        {
+            if (o.Seed is { } seed) GameRandom.InitState(seed);
+            Application.PlatformId = o.Platform == "editor" ? 0 : 1;
+            Settings.Open(dataDir);
+            SceneManager.LoadScene(sceneName);
+            host.Run(o.Frames);
+            if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
+            if (Settings.Store.IsDirty) Settings.Save();
+            return CommandLine.ExitOk;
+        }
+        catch (TemplateException e)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+}

@@ -1,0 +1,140 @@
+// Read-only resource store over the assets folder next to the executable. Assets load by path and
+// type through registered loaders; loaded assets are cached, so a template is parsed once.
+
+namespace Engine;
+
+public static class Resources
+{
+    private sealed record Loader(Type Type, string[] Extensions, Func<string, string, Asset> Load);
+
+    private static readonly List<Loader> Loaders = new();
+    private static readonly Dictionary<(Type, string), Asset?> Cache = new();
+    private static readonly object Gate = new();
+    private static string? _root;
+
+    static Resources()
+    {
+        RegisterLoader<TextAsset>([".txt", ".bytes", ".json", ".csv", ".tsv"], (full, _) => new TextAsset(File.ReadAllBytes(full)));
+        RegisterLoader<Template>([".json"], (full, path) => TemplateLoader.LoadFile(full, path));
+    }
+
+    /// <summary>The assets folder: $QUORIX_ASSETS, else "assets" next to the executable.</summary>
+    public static string Root
+    {
+        get => _root ??= FindRoot();
+        set { _root = value; ClearCache(); }
+    }
+
+    private static string FindRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("QUORIX_ASSETS");
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    /// <summary>Registers how assets of type T are read from files with the given extensions (tried in order).</summary>
+    public static void RegisterLoader<T>(string[] extensions, Func<string, string, T> load) where T : Asset
+    {
+        lock (Gate) Loaders.Insert(0, new Loader(typeof(T), extensions, (f, p) => load(f, p)));
+    }
+
+    public static void ClearCache()
+    {
+        lock (Gate) Cache.Clear();
+    }
+
+    /// <summary>Loads an asset by path relative to the assets folder, without extension; null when missing (logged).</summary>
+    public static T? Load<T>(string path) where T : Asset => (T?)Load(typeof(T), path);
+
+    public static Asset? Load(Type type, string path)
+    {
+        path = Normalize(path);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue((type, path), out var cached)) return cached;
+        }
+        var (loader, full) = Locate(type, path);
+        Asset? asset = null;
+        if (loader is null)
+        {
+            Log.Error($"asset not found: '{path}' ({type.Name})");
+        }
+        else
+        {
+            asset = loader.Load(full!, path);
+            asset.Path = path;
+            asset.Name = System.IO.Path.GetFileName(path);
+        }
+        lock (Gate) Cache[(type, path)] = asset;
+        return asset;
+    }
+
+    /// <summary>True when a file for the asset exists (nothing is loaded).</summary>
+    public static bool Exists(Type type, string path) => Locate(type, Normalize(path)).Loader is not null;
+
+    public static bool Exists<T>(string path) where T : Asset => Exists(typeof(T), path);
+
+    /// <summary>Loads on a later frame so callers can await it like a streamed load; completes on the main thread.</summary>
+    public static async Task<T?> LoadAsync<T>(string path) where T : Asset
+    {
+        await FrameTasks.NextFrame();
+        return Load<T>(path);
+    }
+
+    /// <summary>Every asset of type T directly in a folder, in file-name order.</summary>
+    public static T[] LoadAll<T>(string folder) where T : Asset
+    {
+        folder = Normalize(folder);
+        var dir = System.IO.Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) return [];
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var f in Directory.EnumerateFiles(dir))
+        {
+            var ext = System.IO.Path.GetExtension(f);
+            if (LoaderFor(typeof(T), ext) is not null) names.Add(System.IO.Path.GetFileNameWithoutExtension(f));
+        }
+        var list = new List<T>();
+        foreach (var n in names)
+        {
+            var a = Load<T>(folder.Length == 0 ? n : folder + "/" + n);
+            if (a is not null) list.Add(a);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>Full file path of an asset, or null.</summary>
+    public static string? FilePath(Type type, string path) => Locate(type, Normalize(path)).Full;
+
+    private static (Loader? Loader, string? Full) Locate(Type type, string path)
+    {
+        if (!IsSafe(path)) return (null, null);
+        Loader[] loaders;
+        lock (Gate) loaders = Loaders.ToArray();
+        foreach (var l in loaders)
+        {
+            if (!type.IsAssignableFrom(l.Type)) continue;
+            foreach (var ext in l.Extensions)
+            {
+                var full = System.IO.Path.Combine(Root, path + ext);
+                if (File.Exists(full)) return (l, full);
+            }
+        }
+        return (null, null);
+    }
+
+    private static Loader? LoaderFor(Type type, string ext)
+    {
+        lock (Gate)
+        {
+            foreach (var l in Loaders)
+                if (type.IsAssignableFrom(l.Type) && Array.IndexOf(l.Extensions, ext) >= 0) return l;
+        }
+        return null;
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    // Asset names come from tables and templates: keep them inside the assets folder.
+    private static bool IsSafe(string path) =>
+        !System.IO.Path.IsPathRooted(path) && !path.Split('/').Contains("..");
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Handle of a running frame routine. Yield it from another routine to wait for its end.</summary>
+public sealed class Routine
+{
+    internal static readonly Routine Finished = new() { IsDone = true };
+
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Component? Owner;
+    internal WaitKind Wait;
+    internal double WaitUntilTime;
+    internal object? WaitObject;
+
+    public bool IsDone { get; internal set; }
+
+    internal enum WaitKind { None, NextFrame, Seconds, RealSeconds, EndOfFrame, FixedUpdate, Until, While, Routine, Custom, Task }
+
+    /// <summary>Stops the routine and whatever routine it is waiting for.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        Stack.Clear();
+        if (Wait == WaitKind.Routine && WaitObject is Routine inner) inner.Stop();
+        WaitObject = null;
+        Owner = null;
+    }
+}

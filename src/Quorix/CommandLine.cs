@@ -1,0 +1,76 @@
+// Command-line surface of the game (System.CommandLine). Bad values give a usage message and exit code 2.
+using System.CommandLine;
+
+namespace Quorix;
+
+public static class CommandLine
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Parses args into options, or returns the usage error text.</summary>
+    public static (HostOptions? Options, string? Error, bool HelpShown) Parse(string[] args, TextWriter output)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (no display needed)." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (with --frames)." };
+        var scene = new Option<string?>("--scene") { Description = "Start the scene assets/Scenes/NAME.json instead of the start-up scene." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the settings file (default $XDG_DATA_HOME/quorix)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed the random generator for a reproducible run." };
+        var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
+        var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
+        var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
+        platform.AcceptOnlyFromAmong("editor", "device");
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers and presses buttons (demos, soak runs)." };
+
+        var root = new RootCommand("Quorix: a neon arena racer.")
+        {
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, autoplay,
+        };
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+            return (null, string.Join(Environment.NewLine, result.Errors.Select(e => e.Message)), false);
+
+        // --help and --version are actions of their own: let them print and stop.
+        if (result.Action is not null && result.CommandResult.Command == root && (args.Contains("--help") || args.Contains("-h") || args.Contains("-?") || args.Contains("--version")))
+        {
+            result.Invoke(new InvocationConfiguration { Output = output });
+            return (null, null, true);
+        }
+
+        var opts = new HostOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+            Scene = result.GetValue(scene),
+            DataDir = result.GetValue(dataDir),
+            Seed = result.GetValue(seed),
+            Log = result.GetValue(log),
+            Platform = result.GetValue(platform) ?? "device",
+            Autoplay = result.GetValue(autoplay),
+        };
+
+        if (opts.Frames is < 0) return (null, "--frames must be 0 or more", false);
+        if (result.GetValue(window) is { } w)
+        {
+            if (!HostOptions.TryParseWindow(w, out var size)) return (null, $"--window must look like 540x960 (got '{w}')", false);
+            opts = opts with { Window = size };
+        }
+        if (opts.Screenshot is not null)
+        {
+            if (opts.Frames is null) return (null, "--screenshot needs --frames N (the shot is taken after the last frame)", false);
+            if (opts.Headless) return (null, "--screenshot needs a window; drop --headless and use xvfb-run on a machine without a display", false);
+            if (string.IsNullOrWhiteSpace(opts.Screenshot)) return (null, "--screenshot needs a file name", false);
+        }
+        if (opts.Scene is not null && !IsSceneName(opts.Scene))
+            return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);
+        return (opts, null, false);
+    }
+
+    // A scene name is a plain file name under assets/Scenes: no folders, no dots.
+    private static bool IsSceneName(string s) =>
+        s.Length is > 0 and <= 64 && s.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+}
