@@ -1,1 +1,9 @@
-namespace Quorix.Bench; public static class Program { public static int Main(string[] args) => 0; }
+using BenchmarkDotNet.Running;
+
+namespace Quorix.Bench;
+
+/// <summary>Runs the benchmarks: `dotnet run -c Release --project bench/Quorix.Bench -- --filter '*Name*' --job short`.</summary>
+public static class Program
+{
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

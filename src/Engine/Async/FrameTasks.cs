@@ -16,13 +16,13 @@ public static class FrameTasks
     public static async Task Delay(float seconds)
     {
         double due = Time.GameTimeDouble + seconds;
-        while (Time.GameTimeDouble < due) await NextFrame();
+        while (Time.GameTimeDouble < due - RoutineScheduler.TimeTolerance) await NextFrame();
     }
 
     /// <summary>Completes in the first frame at least <paramref name="seconds"/> of unscaled time from now.</summary>
     public static async Task DelayRealtime(float seconds)
     {
         double due = Time.UnscaledTimeDouble + seconds;
-        while (Time.UnscaledTimeDouble < due) await NextFrame();
+        while (Time.UnscaledTimeDouble < due - RoutineScheduler.TimeTolerance) await NextFrame();
     }
 }

@@ -10,6 +10,9 @@ internal sealed class RoutineScheduler
     private readonly EngineHost _host;
     private bool _hasFinished;
 
+    // Waits are given in float seconds; a microsecond of slack keeps 0.1 s from slipping a frame to rounding.
+    internal const double TimeTolerance = 1e-6;
+
     public RoutineScheduler(EngineHost host) => _host = host;
 
     public int Count => _routines.Count;
@@ -78,9 +81,9 @@ internal sealed class RoutineScheduler
             case Routine.WaitKind.NextFrame:
                 return true;
             case Routine.WaitKind.Seconds:
-                return Time.GameTimeDouble >= r.WaitUntilTime;
+                return Time.GameTimeDouble >= r.WaitUntilTime - TimeTolerance;
             case Routine.WaitKind.RealSeconds:
-                return Time.UnscaledTimeDouble >= r.WaitUntilTime;
+                return Time.UnscaledTimeDouble >= r.WaitUntilTime - TimeTolerance;
             case Routine.WaitKind.Until:
                 return ((WaitUntil)r.WaitObject!).Condition();
             case Routine.WaitKind.While:

@@ -96,15 +96,21 @@ public sealed class SettingsStore
     /// <summary>Writes the store atomically. Throws IOException when the folder cannot be written.</summary>
     public void Save()
     {
-        var folder = Path.GetDirectoryName(_path)!;
-        Directory.CreateDirectory(folder);
         var tmp = _path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            JsonSerializer.Serialize(fs, _values, SettingsJsonContext.Default.DictionaryStringString);
-            fs.Flush(flushToDisk: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(fs, _values, SettingsJsonContext.Default.DictionaryStringString);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, _path, overwrite: true);
         }
-        File.Move(tmp, _path, overwrite: true);
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"cannot write '{_path}': {e.Message}", e);
+        }
         IsDirty = false;
     }
 }

@@ -1,0 +1,60 @@
+using Quorix;
+
+namespace Quorix.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--window", "wide")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--platform", "phone")]
+    [InlineData("--screenshot", "a.png")]                         // no --frames
+    [InlineData("--headless", "--frames", "1", "--screenshot", "a.png")]
+    [InlineData("--scene", "../etc/passwd")]
+    [InlineData("--no-such-option")]
+    public void Bad_values_give_usage_and_exit_2(params string[] args)
+    {
+        var err = new StringWriter();
+        Assert.Equal(CommandLine.ExitUsage, Program.Run(args, new StringWriter(), err));
+        Assert.StartsWith("quorix: ", err.ToString());
+    }
+
+    [Fact]
+    public void Unknown_scene_is_a_usage_error()
+    {
+        var err = new StringWriter();
+        Assert.Equal(CommandLine.ExitUsage, Program.Run(["--headless", "--frames", "1", "--scene", "NoSuchScene"], new StringWriter(), err));
+        Assert.Contains("scene 'NoSuchScene' not found", err.ToString());
+    }
+
+    [Fact]
+    public void Window_sizes_parse()
+    {
+        Assert.True(HostOptions.TryParseWindow("540x960", out var s));
+        Assert.Equal((540, 960), s);
+        Assert.False(HostOptions.TryParseWindow("540x", out _));
+        Assert.False(HostOptions.TryParseWindow("+540x960", out _));
+    }
+
+    [Fact]
+    public void Headless_run_exits_0_and_an_unwritable_data_folder_exits_1_with_one_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("quorix-host").FullName;
+        try
+        {
+            var err = new StringWriter();
+            Assert.Equal(0, Program.Run(["--headless", "--frames", "30", "--data-dir", dir, "--seed", "7"], new StringWriter(), err));
+            Assert.Equal("", err.ToString());
+
+            var file = Path.Combine(dir, "plain-file");
+            File.WriteAllText(file, "");
+            err = new StringWriter();
+            Assert.Equal(1, Program.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "sub")], new StringWriter(), err));
+            Assert.Single(err.ToString().TrimEnd().Split('\n'));
+            Assert.Contains("cannot be written", err.ToString());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
