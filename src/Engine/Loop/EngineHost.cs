@@ -44,6 +44,7 @@ public sealed class EngineHost : IDisposable
         _current?.Dispose();
         Time.Reset();
         Application.Reset();
+        Screen.Reset();
         GameRandom.InitState(Environment.TickCount);
         _current = new EngineHost(backend);
         return _current;
@@ -237,6 +238,22 @@ public sealed class EngineHost : IDisposable
     {
         try { call(s); }
         catch (Exception e) { Log.Exception(e); }
+    }
+
+    /// <summary>Tells every active component that the window gained or lost focus (the backend calls this).</summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (Application.IsFocused == focused) return;
+        Application.IsFocused = focused;
+        ForEachActiveComponent(c => c.RunApplicationFocus(focused));
+        ForEachActiveComponent(c => c.RunApplicationPause(!focused));
+    }
+
+    private void ForEachActiveComponent(Action<Component> call)
+    {
+        var all = new List<Component>();
+        foreach (var r in _roots.ToArray()) all.AddRange(r.GetComponentsInChildren<Component>());
+        foreach (var c in all) if (c.IsActiveAndEnabled) call(c);
     }
 
     /// <summary>Destroys every root except those that survive scene changes.</summary>

@@ -47,6 +47,15 @@ public abstract class Component : EngineObject
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>The window gained (true) or lost focus.</summary>
+    protected virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>The game was paused (true, e.g. minimised) or resumed.</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    internal void RunApplicationFocus(bool focused) => Invoke(this, c => c.OnApplicationFocus(focused));
+    internal void RunApplicationPause(bool paused) => Invoke(this, c => c.OnApplicationPause(paused));
+
     internal void Bind(Node node)
     {
         _node = node;
