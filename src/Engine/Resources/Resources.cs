@@ -43,7 +43,7 @@ public static class Resources
         lock (Gate) Cache.Clear();
     }
 
-    /// <summary>Loads an asset by path relative to the assets folder, without extension; null when missing (logged).</summary>
+    /// <summary>Loads an asset by path relative to the assets folder, without extension; null when missing.</summary>
     public static T? Load<T>(string path) where T : Asset => (T?)Load(typeof(T), path);
 
     public static Asset? Load(Type type, string path)
@@ -54,12 +54,9 @@ public static class Resources
             if (Cache.TryGetValue((type, path), out var cached)) return cached;
         }
         var (loader, full) = Locate(type, path);
+        // A missing asset is an answer, not an error: callers test for null.
         Asset? asset = null;
-        if (loader is null)
-        {
-            Log.Error($"asset not found: '{path}' ({type.Name})");
-        }
-        else
+        if (loader is not null)
         {
             asset = loader.Load(full!, path);
             asset.Path = path;
