@@ -185,5 +185,5 @@ public sealed class TweenManager
     }
 
     /// <summary>Where callback exceptions go (the engine log once it is wired).</summary>
-    public static Action<Exception> ReportException { get; set; } = e => Console.Error.WriteLine(e);
+    public static Action<Exception> ReportException { get; set; } = e => Log.Exception(e);
 }

@@ -8,20 +8,13 @@ namespace Engine;
 /// <summary>Entry point: creates tweens on the current manager and kills them by target.</summary>
 public static class Tweens
 {
-    private static TweenManager _manager = new();
+    /// <summary>The manager the running engine host advances; a new host starts with a new one.</summary>
+    public static TweenManager Manager => TweenSystem.Current.Manager;
 
-    /// <summary>The manager the engine host advances; replaced when a new host starts.</summary>
-    public static TweenManager Manager => _manager;
+    private static TweenManager _manager => Manager;
 
     /// <summary>Ease used by tweens that do not set one.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
-
-    internal static void Reset()
-    {
-        _manager.KillAll();
-        _manager = new TweenManager();
-        DefaultEase = Ease.OutQuad;
-    }
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) => _manager.To(getter, setter, end, duration);
     public static Tweener<int> To(Func<int> getter, Action<int> setter, int end, float duration) => _manager.To(getter, setter, end, duration);

@@ -1,7 +1,7 @@
 using CsCheck;
 using Engine;
 
-namespace Engine.Tests.Tweens;
+namespace Engine.Tests.Tweening;
 
 public class EaseTests
 {

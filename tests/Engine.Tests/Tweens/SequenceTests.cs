@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Engine.Tests.Tweens;
+namespace Engine.Tests.Tweening;
 
 public class SequenceTests
 {

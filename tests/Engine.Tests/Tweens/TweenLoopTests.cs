@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Engine.Tests.Tweens;
+namespace Engine.Tests.Tweening;
 
 public class TweenLoopTests
 {
