@@ -1,0 +1,150 @@
+namespace Zorvan.Core.TaloJson;
+
+// The symbol stack: values reduce into elements, closers gather the elements above their opener.
+public sealed partial class JsonParser
+{
+    private const int kLinearNameSearch = 16;
+
+    private readonly List<KeyValuePair<string, JsonNode?>> mMembers = new();
+    private readonly List<JsonNode?> mElements = new();
+    private Dictionary<string, int>? mMemberIndex;
+
+    private void Push(JsonSymbolItem rItem)
+    {
+        if (rItem.type is JsonSymbolType.ObjStart or JsonSymbolType.ArrayStart && ++mOpenCount > JsonNode.kMaxDepth)
+        {
+            throw new FormatException($"Json nesting is deeper than {JsonNode.kMaxDepth} levels.");
+        }
+        mStack.Add(rItem);
+    }
+
+    private JsonSymbolItem Pop()
+    {
+        JsonSymbolItem rItem = mStack[^1];
+        mStack.RemoveAt(mStack.Count - 1);
+        if (rItem.type is JsonSymbolType.ObjStart or JsonSymbolType.ArrayStart)
+        {
+            mOpenCount--;
+        }
+        return rItem;
+    }
+
+    // Generate_ElementSymbol: a value after '[' or ',' becomes an element; after "key:" a one-member object.
+    private void Reduce(JsonSymbolItem rValue)
+    {
+        if (mStack.Count == 0)
+        {
+            Push(rValue);
+            return;
+        }
+        JsonSymbolItem rTop = Pop();
+        switch (rTop.type)
+        {
+            case JsonSymbolType.ArrayStart:
+            case JsonSymbolType.ObjSplit:
+                Push(rTop);
+                Push(new JsonSymbolItem("", JsonSymbolType.Element, rValue.node));
+                break;
+            case JsonSymbolType.ElementSplit:
+                if (mStack.Count > 0 && Pop() is { type: JsonSymbolType.Key } rKey)
+                {
+                    var rMember = new JsonClass();
+                    rMember.Add(rKey.value, rValue.node);
+                    Push(new JsonSymbolItem("", JsonSymbolType.Element, rMember));
+                }
+                break;
+            default:
+                CoreLog.Error("Json grammar error!");
+                break;
+        }
+    }
+
+    // Members are gathered last to first, as AddHead would take them: a repeated name keeps the position of
+    // its last occurrence and the value of its first. Collected first and added once, so a big object costs
+    // linear time.
+    private void CloseObject()
+    {
+        mMembers.Clear();
+        mMemberIndex?.Clear();
+        while (mStack.Count > 0 && mStack[^1].type != JsonSymbolType.ObjStart)
+        {
+            JsonSymbolItem rItem = Pop();
+            if (rItem.type == JsonSymbolType.Element && rItem.node is JsonClass { Count: 1 } rMember)
+            {
+                string rName = rMember.Key;
+                GatherMember(rName, rMember[rName]);
+            }
+        }
+        if (mStack.Count == 0)
+        {
+            throw new FormatException("Json text has a '}' without a matching '{'.");
+        }
+        var rObject = (JsonClass)Pop().node!;
+        for (int i = mMembers.Count - 1; i >= 0; i--)
+        {
+            rObject.dict.Add(mMembers[i].Key, mMembers[i].Value);
+        }
+        Reduce(new JsonSymbolItem("", JsonSymbolType.Value, rObject));
+    }
+
+    private void GatherMember(string rName, JsonNode? rNode)
+    {
+        int nFound = -1;
+        if (mMemberIndex is { Count: > 0 })
+        {
+            nFound = mMemberIndex.TryGetValue(rName, out int n) ? n : -1;
+        }
+        else
+        {
+            for (int i = 0; i < mMembers.Count; i++)
+            {
+                if (mMembers[i].Key == rName)
+                {
+                    nFound = i;
+                    break;
+                }
+            }
+        }
+        if (nFound >= 0)
+        {
+            mMembers[nFound] = new KeyValuePair<string, JsonNode?>(rName, rNode);
+            return;
+        }
+        mMembers.Add(new KeyValuePair<string, JsonNode?>(rName, rNode));
+        if (mMemberIndex is { Count: > 0 })
+        {
+            mMemberIndex[rName] = mMembers.Count - 1;
+        }
+        else if (mMembers.Count > kLinearNameSearch)
+        {
+            mMemberIndex ??= new Dictionary<string, int>();
+            for (int i = 0; i < mMembers.Count; i++)
+            {
+                mMemberIndex[mMembers[i].Key] = i;
+            }
+        }
+    }
+
+    private void CloseArray()
+    {
+        mElements.Clear();
+        while (mStack.Count > 0 && mStack[^1].type != JsonSymbolType.ArrayStart)
+        {
+            JsonSymbolItem rItem = Pop();
+            if (rItem.type == JsonSymbolType.Element)
+            {
+                mElements.Add(rItem.node);
+            }
+        }
+        if (mStack.Count == 0)
+        {
+            throw new FormatException("Json text has a ']' without a matching '['.");
+        }
+        var rArray = (JsonArray)Pop().node!;
+        for (int i = mElements.Count - 1; i >= 0; i--)
+        {
+            rArray.list.Add(mElements[i]);
+        }
+        Reduce(new JsonSymbolItem("", JsonSymbolType.Value, rArray));
+    }
+}

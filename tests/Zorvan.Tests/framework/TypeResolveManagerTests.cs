@@ -1,0 +1,71 @@
+using Zorvan.Framework;
+
+namespace Zorvan.Tests.Framework;
+
+public class ResolvableThing
+{
+    public ResolvableThing()
+    {
+    }
+
+    public ResolvableThing(string rName, int nCount) => Label = rName + nCount;
+
+    public string Label { get; } = "default";
+}
+
+public class NeedsArguments(int nValue)
+{
+    public int Value { get; } = nValue;
+}
+
+[Collection("TypeResolve")]
+public class TypeResolveManagerTests
+{
+    public TypeResolveManagerTests()
+    {
+        TypeResolveManager.Instance.Initialize();
+        TypeResolveManager.Instance.AddAssembly("Zorvan.Tests");
+    }
+
+    [Fact]
+    public void FindsTypesByExactFullNameOnly()
+    {
+        Assert.Equal(typeof(ResolvableThing), TypeResolveManager.Instance.GetType("Zorvan.Tests.Framework.ResolvableThing"));
+        Assert.Null(TypeResolveManager.Instance.GetType("ResolvableThing"));
+        Assert.Null(TypeResolveManager.Instance.GetType("zorvan.tests.framework.resolvablething"));
+        Assert.Null(TypeResolveManager.Instance.GetType("Zorvan.Core.Dict`2"));
+    }
+
+    [Fact]
+    public void InstantiatesByTheMatchingConstructor()
+    {
+        Assert.Equal("default", TypeResolveManager.Instance.Instantiate<ResolvableThing>("Zorvan.Tests.Framework.ResolvableThing")!.Label);
+        Assert.Equal("a3", TypeResolveManager.Instance.Instantiate<ResolvableThing>("Zorvan.Tests.Framework.ResolvableThing", "a", 3)!.Label);
+        Assert.Null(TypeResolveManager.Instance.Instantiate("Zorvan.Tests.Framework.Missing"));
+        Assert.Throws<MissingMethodException>(() => TypeResolveManager.Instance.Instantiate("Zorvan.Tests.Framework.NeedsArguments"));
+        Assert.Throws<InvalidCastException>(() => TypeResolveManager.Instance.Instantiate<string>("Zorvan.Tests.Framework.ResolvableThing"));
+    }
+
+    [Fact]
+    public void ARepeatedRegistrationKeepsTheFirstAndUnknownModulesHaveNoTypes()
+    {
+        int nTypes = TypeResolveManager.Instance.GetAllTypes().Count;
+        TypeResolveManager.Instance.AddAssembly("Zorvan.Tests");
+        TypeResolveManager.Instance.AddAssembly("No.Such.Module");
+        Assert.Equal(nTypes, TypeResolveManager.Instance.GetAllTypes().Count);
+        Assert.NotNull(TypeResolveManager.Instance.GetAssembly(typeof(ResolvableThing)));
+        Assert.Null(TypeResolveManager.Instance.GetAssembly(typeof(string)));
+        var rMissing = new TypeResolveAssembly_Mono("No.Such.Module");
+        rMissing.Load();
+        Assert.Empty(rMissing.GetAllTypes());
+        Assert.Null(rMissing.Instantiate("X"));
+    }
+
+    [Fact]
+    public void InitializeForgetsEveryModule()
+    {
+        TypeResolveManager.Instance.Initialize();
+        Assert.Null(TypeResolveManager.Instance.GetType("Zorvan.Tests.Framework.ResolvableThing"));
+        Assert.Empty(TypeResolveManager.Instance.GetAllTypes());
+    }
+}
