@@ -1,3 +1,4 @@
+using Engine;
 namespace Zorvan.Core;
 
 /// <summary>A stack of free elements (last freed, first reused) with optional make, return and destroy callables.</summary>
@@ -26,7 +27,7 @@ public class TObjectPool<T> where T : class
     {
         if (mStack.Count > 0 && ReferenceEquals(mStack.Peek(), rElement))
         {
-            CoreLog.Error("Internal error. Trying to destroy object that is already released to pool.");
+            Log.Error("Internal error. Trying to destroy object that is already released to pool.");
             return;
         }
         mActionFree?.Invoke(rElement);

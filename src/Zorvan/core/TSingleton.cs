@@ -1,5 +1,6 @@
 // Singletons, pools and small helpers the rest of the game leans on.
 using System.Reflection;
+using Engine;
 
 namespace Zorvan.Core;
 
@@ -24,11 +25,11 @@ public abstract class TSingleton<T> where T : class
                 if (sInstance is null)
                 {
                     string rName = typeof(T).FullName ?? typeof(T).Name;
-                    CoreLog.Info("Construct " + rName);
+                    Log.Info("Construct " + rName);
                     ConstructorInfo rConstructor = typeof(T).GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)
                         ?? throw new InvalidOperationException("class must contain a private constructor");
                     sInstance = (T)rConstructor.Invoke(null);
-                    CoreLog.Info("Construct " + rName + " Done");
+                    Log.Info("Construct " + rName + " Done");
                 }
             }
             return sInstance;

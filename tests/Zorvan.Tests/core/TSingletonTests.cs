@@ -1,3 +1,4 @@
+using Engine;
 using Zorvan.Core;
 
 namespace Zorvan.Tests.Core;
@@ -26,7 +27,7 @@ public class TSingletonTests
     public void TwoThreadsCreateOneInstanceAndLogItOnce()
     {
         var rInfos = new List<string>();
-        void OnWritten(bool bError, string rText)
+        void OnWritten(LogLevel eLevel, string rText)
         {
             lock (rInfos)
             {
@@ -36,7 +37,7 @@ public class TSingletonTests
                 }
             }
         }
-        CoreLog.Written += OnWritten;
+        Log.Logged += OnWritten;
         try
         {
             using var rStart = new Barrier(2);
@@ -54,7 +55,7 @@ public class TSingletonTests
         }
         finally
         {
-            CoreLog.Written -= OnWritten;
+            Log.Logged -= OnWritten;
         }
         Assert.Equal(1, SlowManager.sConstructed);
         Assert.Equal(new[] { "Construct Zorvan.Tests.Core.SlowManager", "Construct Zorvan.Tests.Core.SlowManager Done" }, rInfos);

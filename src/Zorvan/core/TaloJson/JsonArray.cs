@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Engine;
 
 namespace Zorvan.Core.TaloJson;
 
@@ -14,7 +15,7 @@ public sealed partial class JsonArray : JsonNode, IEnumerable<JsonNode?>
         {
             if (nIndex < 0 || nIndex >= list.Count)
             {
-                CoreLog.Error(string.Format("Index out of size limit, Index = {0}, Count = {1}", nIndex, list.Count));
+                Log.Error(string.Format("Index out of size limit, Index = {0}, Count = {1}", nIndex, list.Count));
                 return null;
             }
             return list[nIndex];

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Engine;
 
 namespace Zorvan.Core.TaloJson;
 
@@ -19,7 +20,7 @@ public sealed partial class JsonClass : JsonNode, IEnumerable<CKeyValuePair<stri
     {
         if (string.IsNullOrEmpty(rKey))
         {
-            CoreLog.Error("JsonClass dict cannot Add empty string key.");
+            Log.Error("JsonClass dict cannot Add empty string key.");
             return;
         }
         dict[rKey] = rItem;
@@ -30,7 +31,7 @@ public sealed partial class JsonClass : JsonNode, IEnumerable<CKeyValuePair<stri
     {
         if (string.IsNullOrEmpty(rKey))
         {
-            CoreLog.Error("JsonClass dict cannot Add empty string key.");
+            Log.Error("JsonClass dict cannot Add empty string key.");
             return;
         }
         if (dict.ContainsKey(rKey))

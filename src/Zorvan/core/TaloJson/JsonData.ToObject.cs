@@ -1,3 +1,4 @@
+using Engine;
 namespace Zorvan.Core.TaloJson;
 
 // Scalar to value: numbers, booleans, enumerations and strings; anything else is not a scalar kind.
@@ -25,7 +26,7 @@ public sealed partial class JsonData
         {
             return CastEnum(rType, value);
         }
-        CoreLog.Error($"{value}不是基础类型，不能解析成为JsonData !");
+        Log.Error($"{value}不是基础类型，不能解析成为JsonData !");
         return value.Trim('"');
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Zorvan.Core.TaloJson;
 
@@ -54,13 +55,13 @@ public partial class JsonNode
                 return Enum.Parse(rEnumType, rName);
             }
         }
-        CoreLog.Error($"Value: {rText} is not {rEnumType.Name} type.");
+        Log.Error($"Value: {rText} is not {rEnumType.Name} type.");
         return Enum.ToObject(rEnumType, 0);
     }
 
     private static T Fail<T>(string rText, string rKind) where T : struct
     {
-        CoreLog.Error($"Value: {rText} is not {rKind} type.");
+        Log.Error($"Value: {rText} is not {rKind} type.");
         return default;
     }
 }

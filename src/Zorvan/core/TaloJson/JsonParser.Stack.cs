@@ -1,3 +1,4 @@
+using Engine;
 namespace Zorvan.Core.TaloJson;
 
 // The symbol stack: values reduce into elements, closers gather the elements above their opener.
@@ -54,7 +55,7 @@ public sealed partial class JsonParser
                 }
                 break;
             default:
-                CoreLog.Error("Json grammar error!");
+                Log.Error("Json grammar error!");
                 break;
         }
     }

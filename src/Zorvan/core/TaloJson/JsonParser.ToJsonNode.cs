@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using Engine;
 
 namespace Zorvan.Core.TaloJson;
 
@@ -67,7 +68,7 @@ public sealed partial class JsonParser
         }
         if (rType.IsPrimitive)
         {
-            CoreLog.Error($"Type = {rType.Name}, 不支持序列化的变量类型!");
+            Log.Error($"Type = {rType.Name}, 不支持序列化的变量类型!");
         }
         return null;   // enumerations and structures have no node
     }
