@@ -22,11 +22,10 @@ public static class CommandLine
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
-        var autoplay = new Option<bool>("--autoplay") { Description = "A bot steers and presses buttons (demos, soak runs)." };
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, autoplay,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform,
         };
 
         var result = root.Parse(args);
@@ -50,7 +49,6 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
             Platform = result.GetValue(platform) ?? "device",
-            Autoplay = result.GetValue(autoplay),
         };
 
         if (opts.Frames is < 0) return (null, "--frames must be 0 or more", false);
