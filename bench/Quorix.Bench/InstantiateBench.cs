@@ -3,7 +3,7 @@ using Engine;
 
 namespace Quorix.Bench;
 
-/// <summary>Instantiating a small template (a trail-segment-sized node with two components) vs copying a live node.</summary>
+/// <summary>Instantiating (and destroying) a small template (a trail-segment-sized node with two components) vs copying a live node.</summary>
 [MemoryDiagnoser]
 public class InstantiateBench
 {
@@ -26,20 +26,15 @@ public class InstantiateBench
         _live = _template.Instantiate();
     }
 
-    [IterationCleanup]
-    public void Clear()
-    {
-        for (int i = _parent.ChildCount - 1; i >= 0; i--) EngineObject.DestroyImmediate(_parent.GetChild(i));
-    }
-
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    // Each operation creates and destroys one copy so the scene stays the same size across iterations.
     [Benchmark(Baseline = true)]
-    public Node FromTemplate() => _template.Instantiate(_parent);
+    public void FromTemplate() => EngineObject.DestroyImmediate(_template.Instantiate(_parent));
 
     [Benchmark]
-    public Node CopyOfLiveNode() => EngineObject.Instantiate(_live, _parent);
+    public void CopyOfLiveNode() => EngineObject.DestroyImmediate(EngineObject.Instantiate(_live, _parent));
 }
 
 public sealed class SegmentData : Component
