@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>State of one button or key in a frame: held at its end, went down, went up.</summary>
+public readonly record struct ButtonState(bool Down, bool Pressed, bool Released);

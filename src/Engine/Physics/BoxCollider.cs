@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A box collision volume on a node, placed by the node's world transform (rotation and scale
+/// included). Ray casts hit it while it is enabled and its node is active in the hierarchy.
+/// </summary>
+public sealed class BoxCollider : Component, ITransformListener
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private bool _shapeStale = true;
+
+    // Index bookkeeping, owned by ColliderGrid and Physics.
+    internal BoxShape Shape;
+    internal bool Indexed;
+    internal bool SyncQueued;
+    internal int QueryStamp;
+    internal int LargeSlot = -1;
+    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+
+    /// <summary>Box centre in the node's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Box size in the node's local space.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>World axis-aligned box around the oriented box.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            RefreshShape();
+            return Shape.WorldBounds;
+        }
+    }
+
+    /// <summary>
+    /// Casts a ray against this collider alone, whatever its layer or enabled state.
+    /// A ray that starts inside the box does not hit it.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        RefreshShape();
+        if (!Shape.Intersect(ray.Origin, ray.Direction, maxDistance, out float distance, out var normal))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+        return true;
+    }
+
+    void ITransformListener.OnTransformChanged() => ShapeChanged();
+
+    protected override void OnEnable() => Physics.Register(this);
+
+    protected override void OnDisable() => Physics.Unregister(this);
+
+    internal void RefreshShape()
+    {
+        if (!_shapeStale)
+        {
+            return;
+        }
+
+        _shapeStale = false;
+        Shape = BoxShape.Create(Node.LocalToWorldMatrix, _center, _size);
+    }
+
+    private void ShapeChanged()
+    {
+        _shapeStale = true;
+        if (Indexed)
+        {
+            Physics.QueueSync(this);
+        }
+    }
+}
