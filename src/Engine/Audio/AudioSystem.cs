@@ -52,10 +52,15 @@ public static class AudioSystem
     /// <summary>Advances playback; the frame loop calls it once per frame with the unscaled frame time.</summary>
     public static void Update(float unscaledDeltaTime) => _backend.Update(unscaledDeltaTime);
 
-    /// <summary>Back to a fresh silent backend at full volume; the engine calls it on reset.</summary>
+    /// <summary>Stops every sound and restores full volume, keeping the backend; the engine calls it on reset.</summary>
     internal static void Reset()
     {
-        _masterVolume = 1f;
-        SetBackend(null);
+        BackendGeneration++;
+        if (_backend is ClockedAudioBackend clocked)
+        {
+            clocked.StopAll();
+        }
+
+        MasterVolume = 1f;
     }
 }

@@ -60,10 +60,9 @@ public static partial class Input
         UpdateAxes(dt);
     }
 
-    /// <summary>Forgets all state and goes back to no device; the engine calls it on reset.</summary>
+    /// <summary>Forgets all input state but keeps the source; the engine calls it on reset.</summary>
     internal static void Reset()
     {
-        _source = IdleInputSource.Instance;
         MultiTouchEnabled = true;
         SimulateTouchWithMouse = true;
         ResetState();

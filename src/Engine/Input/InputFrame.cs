@@ -72,8 +72,23 @@ public sealed class InputFrame
 
     internal ReadOnlySpan<ButtonState> Keys => _keys;
 
+    /// <summary>Makes this frame an exact copy of <paramref name="other"/>.</summary>
+    public void CopyFrom(InputFrame other)
+    {
+        other._mouse.CopyTo(_mouse, 0);
+        other._keys.CopyTo(_keys, 0);
+        _touches.Clear();
+        _touches.AddRange(other._touches);
+        _text.Clear();
+        _text.Append(other._text);
+        MousePosition = other.MousePosition;
+        MousePresent = other.MousePresent;
+        ScrollDelta = other.ScrollDelta;
+        CancelTouches = other.CancelTouches;
+    }
+
     /// <summary>Clears everything but the mouse position, which a source may leave as it was.</summary>
-    internal void Clear()
+    public void Clear()
     {
         Array.Clear(_mouse);
         Array.Clear(_keys);

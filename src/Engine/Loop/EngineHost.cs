@@ -36,6 +36,7 @@ public sealed class EngineHost : IDisposable
         FrameTasks = new FrameTaskQueue();
         MainThread = new MainThreadContext();
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        AddSystem(new DeviceFrameSystem());
     }
 
     /// <summary>Replaces any running host with a fresh one over the given backend, resetting all engine state.</summary>
@@ -45,6 +46,7 @@ public sealed class EngineHost : IDisposable
         Time.Reset();
         Application.Reset();
         Screen.Reset();
+        DeviceFrameSystem.ResetDevices();
         GameRandom.InitState(Environment.TickCount);
         _current = new EngineHost(backend);
         return _current;

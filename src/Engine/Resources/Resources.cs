@@ -16,6 +16,7 @@ public static class Resources
     {
         RegisterLoader<TextAsset>([".txt", ".bytes", ".json", ".csv", ".tsv"], (full, _) => new TextAsset(File.ReadAllBytes(full)));
         RegisterLoader<Template>([".json"], (full, path) => TemplateLoader.LoadFile(full, path));
+        RegisterLoader<AudioClip>([".wav", ".ogg"], (full, _) => AudioClip.Load(full));
     }
 
     /// <summary>The assets folder: $QUORIX_ASSETS, else "assets" next to the executable.</summary>

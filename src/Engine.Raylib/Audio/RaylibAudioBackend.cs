@@ -1,0 +1,277 @@
+using System.Runtime.InteropServices;
+using Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Plays sound channels through Raylib's audio device. One-shot voices are aliases of a sound
+/// loaded once per clip (so a clip can overlap itself); looping voices are music streams, which
+/// loop without a gap. Playing state comes from the engine's frame clock (see
+/// <see cref="ClockedAudioBackend"/>), so it matches the silent backend exactly. When no device
+/// opens (CI, no sound card) it stays silent with the same timing.
+/// Creating it opens the device and makes it the engine's audio backend; disposing closes both.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
+{
+    private readonly Dictionary<AudioClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ClipSound> _retired = new();
+    private VoiceOutput[] _outputs = new VoiceOutput[16];
+    private readonly bool _ownsDevice;
+    private readonly bool _ready;
+
+    public RaylibAudioBackend()
+    {
+        if (!RL.IsAudioDeviceReady())
+        {
+            RL.InitAudioDevice();
+            _ownsDevice = true;
+        }
+
+        _ready = RL.IsAudioDeviceReady();
+        if (!_ready)
+        {
+            Log.Info("audio: no device, sound is silent");
+        }
+
+        AudioSystem.SetBackend(this);
+    }
+
+    public override bool IsDeviceReady => _ready;
+
+    protected override void OnStart(int slot, AudioClip clip, bool loop, float volume)
+    {
+        if (!_ready)
+        {
+            return;
+        }
+
+        EnsureSlot(slot);
+        ref var o = ref _outputs[slot];
+        try
+        {
+            if (loop)
+            {
+                o = StartMusic(clip, volume);
+            }
+            else
+            {
+                o = StartSound(clip, volume);
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or NotSupportedException)
+        {
+            // A clip the device cannot decode plays silently; its timing still holds.
+            Log.Error($"audio: cannot play '{clip.Name}': {e.Message}");
+            o = default;
+        }
+    }
+
+    protected override void OnStop(int slot)
+    {
+        if (slot >= _outputs.Length)
+        {
+            return;
+        }
+
+        ref var o = ref _outputs[slot];
+        if (o.IsMusic)
+        {
+            RL.StopMusicStream(o.Music);
+            RL.UnloadMusicStream(o.Music);
+            NativeMemory.Free(o.MusicData);
+        }
+        else if (o.Owner is not null)
+        {
+            RL.StopSound(o.Sound);
+            o.Owner.FreeAliases.Push(o.Sound);
+        }
+
+        o = default;
+    }
+
+    protected override void OnPause(int slot)
+    {
+        if (Output(slot) is { } o)
+        {
+            if (o.IsMusic)
+            {
+                RL.PauseMusicStream(o.Music);
+            }
+            else
+            {
+                RL.PauseSound(o.Sound);
+            }
+        }
+    }
+
+    protected override void OnResume(int slot)
+    {
+        if (Output(slot) is { } o)
+        {
+            if (o.IsMusic)
+            {
+                RL.ResumeMusicStream(o.Music);
+            }
+            else
+            {
+                RL.ResumeSound(o.Sound);
+            }
+        }
+    }
+
+    protected override void OnVolume(int slot, float volume)
+    {
+        if (Output(slot) is { } o)
+        {
+            if (o.IsMusic)
+            {
+                RL.SetMusicVolume(o.Music, volume);
+            }
+            else
+            {
+                RL.SetSoundVolume(o.Sound, volume);
+            }
+        }
+    }
+
+    protected override void OnLoop(int slot, bool loop)
+    {
+        if (slot < _outputs.Length && _outputs[slot].IsMusic)
+        {
+            _outputs[slot].Music.Looping = loop;
+        }
+    }
+
+    protected override void OnMasterVolume(float volume)
+    {
+        if (_ready)
+        {
+            RL.SetMasterVolume(volume);
+        }
+    }
+
+    protected override void OnUpdate(int slot)
+    {
+        if (Output(slot) is not { } o || SlotPaused(slot))
+        {
+            return;
+        }
+
+        if (o.IsMusic)
+        {
+            RL.UpdateMusicStream(o.Music);
+        }
+        else if (SlotLoops(slot) && !RL.IsSoundPlaying(o.Sound))
+        {
+            // A one-shot voice switched to looping after it started: restart it when it runs out.
+            RL.PlaySound(o.Sound);
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (ReferenceEquals(AudioSystem.Backend, this))
+        {
+            AudioSystem.SetBackend(null);
+        }
+
+        foreach (var entry in _sounds.Values)
+        {
+            entry.Unload();
+        }
+
+        foreach (var entry in _retired)
+        {
+            entry.Unload();
+        }
+
+        _sounds.Clear();
+        _retired.Clear();
+        if (_ownsDevice && RL.IsAudioDeviceReady())
+        {
+            RL.CloseAudioDevice();
+        }
+    }
+
+    private VoiceOutput? Output(int slot) =>
+        slot < _outputs.Length && (_outputs[slot].IsMusic || _outputs[slot].Owner is not null) ? _outputs[slot] : null;
+
+    private void EnsureSlot(int slot)
+    {
+        if (slot >= _outputs.Length)
+        {
+            Array.Resize(ref _outputs, Math.Max(slot + 1, _outputs.Length * 2));
+        }
+    }
+
+    private VoiceOutput StartSound(AudioClip clip, float volume)
+    {
+        if (!_sounds.TryGetValue(clip, out var entry) || entry.Version != clip.Version)
+        {
+            if (entry is not null)
+            {
+                _retired.Add(entry);
+            }
+
+            entry = ClipSound.Load(clip);
+            _sounds[clip] = entry;
+        }
+
+        var sound = entry.FreeAliases.Count > 0 ? entry.FreeAliases.Pop() : entry.NewAlias();
+        RL.SetSoundVolume(sound, volume);
+        RL.PlaySound(sound);
+        return new VoiceOutput { Sound = sound, Owner = entry };
+    }
+
+    private static VoiceOutput StartMusic(AudioClip clip, float volume)
+    {
+        // Music streams decode from memory while they play, so the file image lives in native
+        // memory until the stream is unloaded.
+        int size;
+        byte* data;
+        if (clip.Format == AudioClipFormat.OggVorbis)
+        {
+            var encoded = clip.EncodedData.Span;
+            size = encoded.Length;
+            data = (byte*)NativeMemory.Alloc((nuint)size);
+            encoded.CopyTo(new Span<byte>(data, size));
+        }
+        else
+        {
+            var pcm = clip.PcmData;
+            size = WavEncoder.EncodedSize(pcm.Length);
+            data = (byte*)NativeMemory.Alloc((nuint)size);
+            WavEncoder.Encode(pcm, clip.Channels, clip.Frequency, new Span<byte>(data, size));
+        }
+
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', 0, 0, 0, 0 };
+        var ext = clip.Format == AudioClipFormat.OggVorbis ? "ogg" : "wav";
+        for (int i = 0; i < 3; i++)
+        {
+            type[i + 1] = (sbyte)ext[i];
+        }
+
+        var music = RL.LoadMusicStreamFromMemory(type, data, size);
+        if (!RL.IsMusicValid(music))
+        {
+            NativeMemory.Free(data);
+            throw new InvalidDataException("the device cannot decode it");
+        }
+
+        music.Looping = true;
+        RL.SetMusicVolume(music, volume);
+        RL.PlayMusicStream(music);
+        return new VoiceOutput { IsMusic = true, Music = music, MusicData = data };
+    }
+
+    private struct VoiceOutput
+    {
+        public bool IsMusic;
+        public Music Music;
+        public byte* MusicData;
+        public Sound Sound;
+        public ClipSound? Owner;
+    }
+}
