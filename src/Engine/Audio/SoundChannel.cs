@@ -7,9 +7,14 @@ namespace Engine;
 /// </summary>
 public sealed class SoundChannel : Component
 {
+    // Serialized so that copies of a node keep the settings; templates set the properties.
+    [SerializeField]
     private AudioClip? _clip;
+    [SerializeField]
     private bool _loop;
+    [SerializeField]
     private float _volume = 1f;
+    [SerializeField]
     private bool _mute;
     private int _voice;
     private int _voiceGeneration;

@@ -8,7 +8,10 @@ namespace Engine;
 /// </summary>
 public sealed class BoxCollider : Component, ITransformListener
 {
+    // Serialized so that copies of a node keep the box; templates set the properties.
+    [SerializeField]
     private Vector3 _center;
+    [SerializeField]
     private Vector3 _size = Vector3.One;
     private bool _shapeStale = true;
 

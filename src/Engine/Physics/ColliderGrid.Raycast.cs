@@ -111,8 +111,9 @@ internal sealed partial class ColliderGrid
                 }
             }
 
-            // A hit inside a later cell cannot be nearer than that cell's entry.
-            if (cellEntry > t1 || cellEntry > _bestDistance)
+            // A hit inside a later cell cannot be nearer than that cell's entry. A vertical ray
+            // has no next cell (its entry is infinite).
+            if (cellEntry > t1 || cellEntry > _bestDistance || float.IsPositiveInfinity(cellEntry))
             {
                 return;
             }

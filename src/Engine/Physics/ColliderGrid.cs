@@ -48,6 +48,7 @@ internal sealed partial class ColliderGrid
         }
 
         collider.Indexed = true;
+        collider.QueryStamp = 0; // a stamp from another grid must not match this one's
         Count++;
         Place(collider);
     }
