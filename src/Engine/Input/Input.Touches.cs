@@ -8,6 +8,9 @@ public static partial class Input
     private static readonly TouchTracker Tracker = new();
     private static bool _mouseTouch;
 
+    // After a cancel, a still-held button makes no new touch until it is let go.
+    private static bool _mouseSuppressed;
+
     /// <summary>Touches of this frame, including ones that ended in it.</summary>
     public static int TouchCount => Tracker.Count;
 
@@ -42,6 +45,7 @@ public static partial class Input
         if (frame.CancelTouches)
         {
             tracker.CancelAll();
+            _mouseSuppressed |= _mouseTouch;
             _mouseTouch = false;
         }
 
@@ -70,6 +74,12 @@ public static partial class Input
         }
 
         var left = frame.GetMouseButton(0);
+        if (_mouseSuppressed)
+        {
+            _mouseSuppressed = left.Down;
+            return;
+        }
+
         if (_mouseTouch)
         {
             // Let go during this frame ends the touch, even if pressed again within it.

@@ -67,6 +67,7 @@ public static partial class Input
         SimulateTouchWithMouse = true;
         ResetState();
         Tracker.Clear();
+        _mouseSuppressed = false;
         MousePosition = Vector2.Zero;
         MousePresent = false;
     }
@@ -79,6 +80,7 @@ public static partial class Input
         MouseScrollDelta = Vector2.Zero;
         InputString = string.Empty;
         _mouseSeen = false;
+        _mouseSuppressed |= _mouseTouch;
         _mouseTouch = false;
         Tracker.CancelAll();
         ResetInputAxes();

@@ -76,7 +76,7 @@ internal sealed class TouchTracker
         }
     }
 
-    /// <summary>Ends every touch in progress as Canceled.</summary>
+    /// <summary>Ends every touch in progress as Canceled; their fingers are ignored until they lift.</summary>
     public void CancelAll()
     {
         for (int i = 0; i < _touches.Count; i++)
@@ -90,9 +90,13 @@ internal sealed class TouchTracker
             t.Touch = t.Touch with { Phase = TouchPhase.Canceled, DeltaPosition = Vector2.Zero };
             _touches[i] = t;
             _seen.Add(t.Touch.FingerId);
-        }
 
-        _ignored.Clear();
+            // A canceled finger that is still down does not come back as a new touch until it lifts.
+            if (!_ignored.Contains(t.Touch.FingerId))
+            {
+                _ignored.Add(t.Touch.FingerId);
+            }
+        }
     }
 
     /// <summary>One finger as reported this frame.</summary>

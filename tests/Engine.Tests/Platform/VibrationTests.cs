@@ -1,0 +1,47 @@
+namespace Engine.Tests.Platform;
+
+/// <summary>The desktop vibration is a camera shake that fades out over its duration.</summary>
+public class VibrationTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Fact]
+    public void Vibrate_shakes_the_camera_for_its_duration_then_settles()
+    {
+        int raised = 0;
+        Vibration.Vibrated += () => raised++;
+        Assert.False(Vibration.IsShaking);
+
+        Vibration.Vibrate();
+        Assert.Equal((1, 1), (Vibration.Count, raised));
+        var offsets = new List<float>();
+        for (float t = 0f; t < Vibration.Duration - 0.021f; t += 0.02f)
+        {
+            _host.Frame(0.02);
+            Assert.True(Vibration.IsShaking);
+            offsets.Add(Vibration.CameraShakeOffset.Length());
+        }
+
+        Assert.All(offsets, o => Assert.InRange(o, 0f, Vibration.Amplitude * 1.5f));
+        Assert.Contains(offsets, o => o > Vibration.Amplitude * 0.2f);
+        _host.Frame(0.02);
+        _host.Frame(0.02);
+        Assert.False(Vibration.IsShaking);
+        Assert.Equal(0f, Vibration.CameraShakeOffset.Length());
+    }
+
+    [Fact]
+    public void A_new_host_forgets_earlier_vibrations()
+    {
+        Vibration.Vibrate();
+        using var fresh = EngineHost.CreateHeadless();
+        Assert.Equal(0, Vibration.Count);
+        Assert.False(Vibration.IsShaking);
+    }
+}
