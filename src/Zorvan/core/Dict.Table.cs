@@ -152,6 +152,20 @@ public sealed partial class Dict<TKey, TValue>
         mFreeCount = 0;
     }
 
+    /// <summary>Makes room for <paramref name="nCapacity"/> entries up front (slot positions are kept).</summary>
+    internal void EnsureCapacity(int nCapacity)
+    {
+        if (mEntries is null)
+        {
+            Allocate(Math.Max(4, nCapacity));
+            return;
+        }
+        while (mEntries.Length < nCapacity)
+        {
+            Grow();
+        }
+    }
+
     private void Allocate(int nCapacity)
     {
         mBuckets = new int[nCapacity];

@@ -1,4 +1,5 @@
 using Engine;
+
 namespace Zorvan.Core;
 
 /// <summary>A stack of free elements (last freed, first reused) with optional make, return and destroy callables.</summary>

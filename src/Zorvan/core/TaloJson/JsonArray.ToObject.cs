@@ -21,10 +21,11 @@ public sealed partial class JsonArray
             }
             return rArray;
         }
-        if (rType.IsGenericType && !rType.IsInterface && typeof(IList).IsAssignableFrom(rType))
+        JsonRecordMembers rShape = JsonRecordMembers.Of(rType);
+        if (rShape.IsList)
         {
             var rList = (IList)Activator.CreateInstance(rType, nonPublic: true)!;
-            Type rElementType = rType.GetGenericArguments()[0];
+            Type rElementType = rShape.KeyType!;
             foreach (var rNode in list)
             {
                 rList.Add(rNode?.ToObjectAt(rElementType, nDepth + 1));

@@ -28,41 +28,48 @@ public sealed partial class JsonClass
     {
         CheckDepth(nDepth);
         rType = ITypeRedirect.GetRedirectType(rType);
-        if (typeof(IDict).IsAssignableFrom(rType) && rType.IsGenericType)
+        JsonRecordMembers rShape = JsonRecordMembers.Of(rType);
+        if (rShape.IsDict || rShape.IsDictionary)
         {
-            var rDict = (IDict)Activator.CreateInstance(rType, nonPublic: true)!;
-            Type[] rArgs = rType.GetGenericArguments();
-            foreach (var rPair in dict)
+            object rTarget = Activator.CreateInstance(rType, nonPublic: true)!;
+            for (int i = 0; i < dict.UsedLength; i++)
             {
-                rDict.AddObject(GetKey_ByString(rArgs[0], rPair.Key), rPair.Value?.ToObjectAt(rArgs[1], nDepth + 1));
+                if (!dict.IsSlotUsed(i))
+                {
+                    continue;
+                }
+                object rKey = GetKey_ByString(rShape.KeyType!, dict.SlotKey(i));
+                object? rValue = dict.SlotValue(i)?.ToObjectAt(rShape.ValueType!, nDepth + 1);
+                if (rShape.IsDict)
+                {
+                    ((IDict)rTarget).AddObject(rKey, rValue);
+                }
+                else
+                {
+                    ((IDictionary)rTarget).Add(rKey, rValue);
+                }
             }
-            return rDict;
-        }
-        if (typeof(IDictionary).IsAssignableFrom(rType) && rType.IsGenericType)
-        {
-            var rDictionary = (IDictionary)Activator.CreateInstance(rType, nonPublic: true)!;
-            Type[] rArgs = rType.GetGenericArguments();
-            foreach (var rPair in dict)
-            {
-                rDictionary.Add(GetKey_ByString(rArgs[0], rPair.Key), rPair.Value?.ToObjectAt(rArgs[1], nDepth + 1));
-            }
-            return rDictionary;
+            return rTarget;
         }
         if (rType.IsValueType)
         {
             return null;
         }
         object rRecord = Activator.CreateInstance(rType, nonPublic: true)!;
-        JsonRecordMembers rMembers = JsonRecordMembers.Of(rType);
-        foreach (var rPair in dict)
+        for (int i = 0; i < dict.UsedLength; i++)
         {
-            switch (rMembers.ReadTarget(rPair.Key))
+            if (!dict.IsSlotUsed(i))
+            {
+                continue;
+            }
+            JsonNode? rNode = dict.SlotValue(i);
+            switch (rShape.ReadTarget(dict.SlotKey(i)))
             {
                 case FieldInfo rField:
-                    rField.SetValue(rRecord, rPair.Value?.ToObjectAt(rField.FieldType, nDepth + 1));
+                    rField.SetValue(rRecord, rNode?.ToObjectAt(rField.FieldType, nDepth + 1));
                     break;
                 case PropertyInfo rProperty:
-                    rProperty.SetValue(rRecord, rPair.Value?.ToObjectAt(rProperty.PropertyType, nDepth + 1));
+                    rProperty.SetValue(rRecord, rNode?.ToObjectAt(rProperty.PropertyType, nDepth + 1));
                     break;
             }
         }

@@ -1,4 +1,5 @@
 using Engine;
+
 namespace Zorvan.Core.TaloJson;
 
 // Scalar to value: numbers, booleans, enumerations and strings; anything else is not a scalar kind.

@@ -1,10 +1,11 @@
 using Engine;
+
 namespace Zorvan.Core.TaloJson;
 
 // The symbol stack: values reduce into elements, closers gather the elements above their opener.
 public sealed partial class JsonParser
 {
-    private const int kLinearNameSearch = 16;
+    private const int kLinearNameSearch = 32;
 
     private readonly List<KeyValuePair<string, JsonNode?>> mMembers = new();
     private readonly List<JsonNode?> mElements = new();
@@ -44,14 +45,21 @@ public sealed partial class JsonParser
             case JsonSymbolType.ArrayStart:
             case JsonSymbolType.ObjSplit:
                 Push(rTop);
-                Push(new JsonSymbolItem("", JsonSymbolType.Element, rValue.node));
+                Push(new JsonSymbolItem(null, JsonSymbolType.Element, rValue.node));
                 break;
             case JsonSymbolType.ElementSplit:
                 if (mStack.Count > 0 && Pop() is { type: JsonSymbolType.Key } rKey)
                 {
-                    var rMember = new JsonClass();
-                    rMember.Add(rKey.value, rValue.node);
-                    Push(new JsonSymbolItem("", JsonSymbolType.Element, rMember));
+                    if (string.IsNullOrEmpty(rKey.value))
+                    {
+                        // What adding an empty name to the one-member object gives: an error and an empty object.
+                        Log.Error("JsonClass dict cannot Add empty string key.");
+                        Push(new JsonSymbolItem(null, JsonSymbolType.Element, new JsonClass()));
+                    }
+                    else
+                    {
+                        Push(new JsonSymbolItem(rKey.value, JsonSymbolType.Element, rValue.node));
+                    }
                 }
                 break;
             default:
@@ -70,7 +78,15 @@ public sealed partial class JsonParser
         while (mStack.Count > 0 && mStack[^1].type != JsonSymbolType.ObjStart)
         {
             JsonSymbolItem rItem = Pop();
-            if (rItem.type == JsonSymbolType.Element && rItem.node is JsonClass { Count: 1 } rMember)
+            if (rItem.type != JsonSymbolType.Element)
+            {
+                continue;
+            }
+            if (rItem.value is not null)
+            {
+                GatherMember(rItem.value, rItem.node);
+            }
+            else if (rItem.node is JsonClass { Count: 1 } rMember)
             {
                 string rName = rMember.Key;
                 GatherMember(rName, rMember[rName]);
@@ -81,6 +97,7 @@ public sealed partial class JsonParser
             throw new FormatException("Json text has a '}' without a matching '{'.");
         }
         var rObject = (JsonClass)Pop().node!;
+        rObject.dict.EnsureCapacity(mMembers.Count);
         for (int i = mMembers.Count - 1; i >= 0; i--)
         {
             rObject.dict.Add(mMembers[i].Key, mMembers[i].Value);
@@ -126,6 +143,18 @@ public sealed partial class JsonParser
         }
     }
 
+    /// <summary>The node a symbol stands for; a "name: value" element is the one-member object.</summary>
+    private static JsonNode? NodeOf(JsonSymbolItem rItem)
+    {
+        if (rItem.type != JsonSymbolType.Element || rItem.value is null)
+        {
+            return rItem.node;
+        }
+        var rMember = new JsonClass();
+        rMember.Add(rItem.value, rItem.node);
+        return rMember;
+    }
+
     private void CloseArray()
     {
         mElements.Clear();
@@ -134,7 +163,7 @@ public sealed partial class JsonParser
             JsonSymbolItem rItem = Pop();
             if (rItem.type == JsonSymbolType.Element)
             {
-                mElements.Add(rItem.node);
+                mElements.Add(NodeOf(rItem));
             }
         }
         if (mStack.Count == 0)

@@ -11,14 +11,13 @@ public sealed partial class JsonParser
     /// <summary>A new tree describing <paramref name="rObject"/>. A missing (null) value, at the top or inside,
     /// cannot be written and fails with an <see cref="InvalidOperationException"/>; so does nesting deeper
     /// than <see cref="JsonNode.kMaxDepth"/> (which is also how a record that contains itself is refused).</summary>
-    public static JsonNode? ToJsonNode(object? rObject) => ToJsonNodeAt(rObject, 0, "The value");
+    public static JsonNode? ToJsonNode(object? rObject) => ToJsonNodeAt(rObject ?? throw Missing("The value"), 0);
 
-    private static JsonNode? ToJsonNodeAt(object? rObject, int nDepth, string rWhere)
+    // The message is only built when a value is missing, not for every member written.
+    private static InvalidOperationException Missing(string rWhere) => new($"{rWhere} is missing (null) and cannot be written as Json.");
+
+    private static JsonNode? ToJsonNodeAt(object rObject, int nDepth)
     {
-        if (rObject is null)
-        {
-            throw new InvalidOperationException($"{rWhere} is missing (null) and cannot be written as Json.");
-        }
         JsonNode.CheckDepth(nDepth);
         Type rType = rObject.GetType();
         if (rObject is IList rList && (rType.IsGenericType || rType.IsArray))
@@ -27,7 +26,7 @@ public sealed partial class JsonParser
             for (int i = 0; i < rList.Count; i++)
             {
                 // Fresh nodes are never already in the array, so the identity check of Add is not needed.
-                rArray.list.Add(ToJsonNodeAt(rList[i], nDepth + 1, $"Element {i}"));
+                rArray.list.Add(ToJsonNodeAt(rList[i] ?? throw Missing($"Element {i}"), nDepth + 1));
             }
             return rArray;
         }
@@ -37,13 +36,13 @@ public sealed partial class JsonParser
             foreach (DictionaryEntry rEntry in rDictionary)
             {
                 string rName = Convert.ToString(rEntry.Key, CultureInfo.InvariantCulture) ?? "";
-                rClass.Add(rName, ToJsonNodeAt(rEntry.Value, nDepth + 1, $"The value of key \"{rName}\""));
+                rClass.Add(rName, ToJsonNodeAt(rEntry.Value ?? throw Missing($"The value of key \"{rName}\""), nDepth + 1));
             }
             return rClass;
         }
         if (rObject is IDict rDict)
         {
-            return ToJsonNodeAt(rDict.OriginCollection, nDepth, rWhere);
+            return ToJsonNodeAt(rDict.OriginCollection, nDepth);
         }
         if (rObject is string rString)
         {
@@ -76,10 +75,12 @@ public sealed partial class JsonParser
     private static JsonClass RecordToNode(object rRecord, Type rType, int nDepth)
     {
         var rClass = new JsonClass();
-        foreach (MemberInfo rMember in JsonRecordMembers.Of(rType).Written)
+        MemberInfo[] rMembers = JsonRecordMembers.Of(rType).Written;
+        rClass.dict.EnsureCapacity(rMembers.Length);
+        foreach (MemberInfo rMember in rMembers)
         {
             object? rValue = rMember is PropertyInfo rProperty ? rProperty.GetValue(rRecord) : ((FieldInfo)rMember).GetValue(rRecord);
-            rClass.Add(rMember.Name, ToJsonNodeAt(rValue, nDepth + 1, $"Member {rType.Name}.{rMember.Name}"));
+            rClass.Add(rMember.Name, ToJsonNodeAt(rValue ?? throw Missing($"Member {rType.Name}.{rMember.Name}"), nDepth + 1));
         }
         return rClass;
     }

@@ -93,11 +93,12 @@ public sealed partial class JsonParser
                 Reduce(new JsonSymbolItem(rToken, JsonSymbolType.Value, new JsonData(rToken)));
             }
         }
-        if (mStack.Count == 0 || mStack[^1].node is not (JsonClass or JsonArray))
+        JsonNode? rResult = mStack.Count == 0 ? null : NodeOf(mStack[^1]);
+        if (rResult is not (JsonClass or JsonArray))
         {
             throw new FormatException("Json text holds no object or array.");
         }
-        return mStack[^1].node!;
+        return rResult;
     }
 
     // A keyword, else a number, else a double-quoted string (its text without the quotes, possibly empty).

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -17,17 +18,45 @@ internal sealed class JsonRecordMembers
     private JsonRecordMembers(Type rType)
     {
         mType = rType;
-        Written = FindWritten(rType);
+        if (rType.IsGenericType && !rType.IsInterface)
+        {
+            Type[] rArgs = rType.GetGenericArguments();
+            IsDict = typeof(IDict).IsAssignableFrom(rType);
+            IsDictionary = !IsDict && typeof(IDictionary).IsAssignableFrom(rType);
+            IsList = typeof(IList).IsAssignableFrom(rType);
+            KeyType = rArgs[0];
+            ValueType = rArgs.Length > 1 ? rArgs[1] : rArgs[0];
+        }
+        mWritten = new Lazy<MemberInfo[]>(() => FindWritten(rType));
     }
+
+    /// <summary>A <see cref="Dict{TKey,TValue}"/>, filled through <see cref="IDict.AddObject"/>.</summary>
+    public bool IsDict { get; }
+
+    /// <summary>Another generic dictionary, filled through <see cref="IDictionary.Add"/>.</summary>
+    public bool IsDictionary { get; }
+
+    /// <summary>A generic list (any generic class implementing <see cref="IList"/>, such as an ObservableList).</summary>
+    public bool IsList { get; }
+
+    /// <summary>First type argument: the key type of a dictionary, the element type of a list.</summary>
+    public Type? KeyType { get; }
+
+    /// <summary>Value type of a dictionary (the element type of a list).</summary>
+    public Type? ValueType { get; }
 
     /// <summary>Members written, in order: public properties, public fields, then non-public properties and
     /// fields marked <see cref="JsonEnableAttribute"/>; members marked <see cref="JsonIgnoreAttribute"/> are left out.</summary>
-    public MemberInfo[] Written { get; }
+    public MemberInfo[] Written => mWritten.Value;
+
+    private readonly Lazy<MemberInfo[]> mWritten;
 
     public static JsonRecordMembers Of(Type rType) => sCache.GetOrAdd(rType, static t => new JsonRecordMembers(t));
 
     /// <summary>The field of exactly that name, else a settable property of that name, else null.</summary>
-    public MemberInfo? ReadTarget(string rName) => mReadTargets.GetOrAdd(rName, FindReadTarget);
+    public MemberInfo? ReadTarget(string rName) => mReadTargets.TryGetValue(rName, out MemberInfo? rTarget)
+        ? rTarget
+        : mReadTargets.GetOrAdd(rName, FindReadTarget(rName));
 
     private MemberInfo? FindReadTarget(string rName)
     {

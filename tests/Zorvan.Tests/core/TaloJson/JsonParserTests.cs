@@ -22,6 +22,12 @@ public class JsonParserTests
     // A truncated object yields what is on top of the stack: its last complete member.
     [InlineData("{\"a\":\"1\",\"b\":\"2\"", "{\"b\":\"2\"}")]
     [InlineData("{", "{}")]
+    // A "name: value" pair outside an object stands for the one-member object; a one-member object inside a
+    // broken array is taken as a member by the enclosing object.
+    [InlineData("[\"a\":\"1\"]", "[{\"a\":\"1\"}]")]
+    [InlineData("{[{\"a\":\"1\"}}", "{\"a\":\"1\"}")]
+    [InlineData("{\"\":\"1\",\"b\":\"2\"}", "{\"b\":\"2\"}")]
+    [InlineData("[\"\":\"1\"]", "[{}]")]
     public void ParsesAndWritesBack(string rText, string rWritten)
     {
         Assert.Equal(rWritten, JsonParser.Parse(rText).ToString());
