@@ -21,12 +21,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private bool _wasFocused = true;
     private bool _disposed;
 
-    public RaylibInputSource()
-    {
-        // Escape belongs to the game (back buttons), not to Raylib's close-window shortcut.
-        RL.SetExitKey(KeyboardKey.Null);
-        Input.SetSource(this);
-    }
+    public RaylibInputSource() => Input.SetSource(this);
 
     /// <summary>Touch points are read where the platform reports them (none on most desktops).</summary>
     public bool TouchSupported => true;

@@ -72,6 +72,20 @@ internal sealed partial class ColliderGrid
 
         int ix = Math.Clamp(CellOf(ox + dx * t0), _minX, _maxX);
         int iz = Math.Clamp(CellOf(oz + dz * t0), _minZ, _maxZ);
+
+        // A long walk over a sparse, far-spread grid (something parked far away, an unbounded ray)
+        // would visit more cells than exist: testing every cell once is cheaper then.
+        if (float.IsFinite(t1))
+        {
+            long walk = (long)Math.Abs(Math.Clamp(CellOf(ox + dx * t1), _minX, _maxX) - ix)
+                + Math.Abs(Math.Clamp(CellOf(oz + dz * t1), _minZ, _maxZ) - iz) + 1;
+            if (walk > _cells.Count)
+            {
+                TestEveryCell(origin, direction, layerMask);
+                return;
+            }
+        }
+
         int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
         float nextX = dx > 0f ? ((ix + 1) * _cellSize - ox) / dx : dx < 0f ? (ix * _cellSize - ox) / dx : float.PositiveInfinity;
         float nextZ = dz > 0f ? ((iz + 1) * _cellSize - oz) / dz : dz < 0f ? (iz * _cellSize - oz) / dz : float.PositiveInfinity;
@@ -116,6 +130,18 @@ internal sealed partial class ColliderGrid
             if (cellEntry > t1 || cellEntry > _bestDistance || float.IsPositiveInfinity(cellEntry))
             {
                 return;
+            }
+        }
+    }
+
+    private void TestEveryCell(Vector3 origin, Vector3 direction, int layerMask)
+    {
+        foreach (var cell in _cells.Values)
+        {
+            var items = cell.Items;
+            for (int i = 0; i < cell.Count; i++)
+            {
+                Test(items[i], origin, direction, layerMask);
             }
         }
     }

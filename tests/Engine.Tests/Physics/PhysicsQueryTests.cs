@@ -153,6 +153,21 @@ public class PhysicsQueryTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Colliders_parked_far_apart_are_still_found_by_long_rays()
+    {
+        var near = Box(Vector3.Zero);
+        var far = Box(new Vector3(20000, 0, 0));
+        Box(new Vector3(20000, 0, 50));
+
+        Assert.True(Physics.Raycast(Origin, Vector3.UnitX, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.True(Physics.Raycast(new Vector3(10, 0, 0), Vector3.UnitX, out hit, 1e6f));
+        Assert.Same(far, hit.Collider);
+        Assert.Equal(19989.5f, hit.Distance, 1);
+        Assert.False(Physics.Raycast(new Vector3(10, 0, 0), Vector3.UnitX, 19000f));
+    }
+
+    [Fact]
     public void Copied_nodes_keep_their_box_and_are_hit()
     {
         var box = Box(Vector3.Zero, size: new Vector3(3, 1, 1));
