@@ -1,0 +1,46 @@
+#version 330
+// One directional light, ambient, Blinn-Phong highlight driven by _Smoothness, emission, distance fog.
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+
+uniform sampler2D texture0;
+uniform vec4 _MainColor;
+uniform vec4 _EmissionColor;
+uniform float _EmissionPower;
+uniform float _Smoothness;
+
+uniform vec3 lightDirection;   // direction the light travels, world space
+uniform vec3 lightColor;       // colour x intensity
+uniform vec3 ambientColor;
+uniform vec3 viewPosition;
+uniform vec3 fogColor;
+uniform vec2 fogRange;         // start, end; end <= start disables fog
+
+out vec4 finalColor;
+
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * _MainColor;
+    vec3 n = normalize(fragNormal);
+    vec3 l = -normalize(lightDirection);
+    vec3 v = normalize(viewPosition - fragPosition);
+    float ndl = max(dot(n, l), 0.0);
+    vec3 h = normalize(l + v);
+    float shininess = exp2(10.0 * _Smoothness + 1.0);
+    float spec = pow(max(dot(n, h), 0.0), shininess) * _Smoothness * ndl;
+    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0) * _Smoothness;
+
+    vec3 color = albedo.rgb * (ambientColor + lightColor * ndl)
+               + lightColor * spec
+               + ambientColor * fresnel
+               + _EmissionColor.rgb * _EmissionPower;
+
+    if (fogRange.y > fogRange.x)
+    {
+        float d = length(viewPosition - fragPosition);
+        float f = clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+        color = mix(color, fogColor, f * f);
+    }
+    finalColor = vec4(color, albedo.a);
+}

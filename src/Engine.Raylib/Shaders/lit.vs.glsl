@@ -1,0 +1,31 @@
+#version 330
+// Lit and unlit 3D vertex stage. INSTANCED takes the model matrix from a per-instance attribute
+// (movers); otherwise from matModel (single renderers, and identity for pre-transformed static chunks).
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+#ifdef INSTANCED
+in mat4 instanceTransform;
+#endif
+
+uniform mat4 mvp;
+uniform mat4 matModel;
+
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+
+void main()
+{
+#ifdef INSTANCED
+    mat4 model = instanceTransform;
+    gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+#else
+    mat4 model = matModel;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
+    fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+    // Axis-aligned scaling keeps face normals right after normalising; avoids a per-vertex inverse.
+    fragNormal = mat3(model) * vertexNormal;
+    fragTexCoord = vertexTexCoord;
+}

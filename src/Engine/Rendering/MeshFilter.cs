@@ -1,0 +1,48 @@
+namespace Engine;
+
+/// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same node draws. Templates name a built-in
+/// shape with <see cref="MeshName"/> ("Cube", "Sphere", "Cylinder", "Cone", "Capsule", "Plane", "Quad").</summary>
+public sealed class MeshFilter : Component
+{
+    private Mesh? _mesh;
+    private string? _meshName;
+
+    public Mesh? SharedMesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
+
+    /// <summary>Same as <see cref="SharedMesh"/> (meshes are never copied behind the caller's back).</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
+
+    /// <summary>Built-in shape by name; an unknown name logs an error and the renderer draws the magenta fallback.</summary>
+    public string? MeshName
+    {
+        get => _meshName;
+        set
+        {
+            _meshName = value;
+            if (string.IsNullOrEmpty(value)) return;
+            var m = Engine.Mesh.GetPrimitive(value);
+            if (m is null)
+            {
+                Log.Error($"Mesh not found: \"{value}\" on '{Name}' (drawing a magenta cube).");
+                MissingMesh = true;
+                _mesh = null;
+            }
+            else
+            {
+                MissingMesh = false;
+                _mesh = m;
+            }
+        }
+    }
+
+    /// <summary>True after a mesh name that does not exist; the renderer shows the fallback instead of nothing.</summary>
+    public bool MissingMesh { get; private set; }
+}

@@ -1,0 +1,123 @@
+// Draws the mesh of the node's MeshFilter with a material. Renderers register while enabled so the
+// backend can batch them: ones that stay still are merged into static chunks, movers are instanced.
+using System.Numerics;
+
+namespace Engine;
+
+public sealed class MeshRenderer : Component
+{
+    private static readonly List<MeshRenderer> Active = new();
+
+    private Material? _sharedMaterial;
+    private bool _ownsMaterial;
+    private MeshFilter? _filter;
+    private int _registryIndex = -1;
+
+    /// <summary>Inline material for templates; used when no material was assigned in code.</summary>
+    public SurfaceSettings? Surface;
+
+    /// <summary>The material shared with every other renderer that uses it.</summary>
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterial ?? ResolveSurface();
+        set
+        {
+            _sharedMaterial = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: the first read copies the shared one, so writes affect only this renderer.</summary>
+    public Material? Material
+    {
+        get
+        {
+            var shared = SharedMaterial;
+            if (shared is null || _ownsMaterial) return shared;
+            _sharedMaterial = new Material(shared);
+            _ownsMaterial = true;
+            return _sharedMaterial;
+        }
+        set
+        {
+            _sharedMaterial = value;
+            _ownsMaterial = value is not null;
+        }
+    }
+
+    /// <summary>Backend-owned cache slot (batch membership, uploaded versions).</summary>
+    public object? BackendData { get; set; }
+
+    public MeshFilter? Filter => _filter is not null && _filter.IsAlive ? _filter : _filter = GetComponent<MeshFilter>();
+
+    /// <summary>The mesh to draw, or null when the node has none.</summary>
+    public Mesh? Mesh => Filter?.SharedMesh;
+
+    /// <summary>World-space box around the drawn mesh.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            var local = mesh is not null ? mesh.Bounds : new Bounds(Vector3.Zero, Vector3.One);
+            return TransformBounds(local, Node.LocalToWorldMatrix);
+        }
+    }
+
+    /// <summary>Enabled renderers on active nodes (the backend prunes stale entries while iterating).</summary>
+    public static IReadOnlyList<MeshRenderer> ActiveRenderers => Active;
+
+    protected override void OnEnable()
+    {
+        if (_registryIndex >= 0) return;
+        _registryIndex = Active.Count;
+        Active.Add(this);
+    }
+
+    protected override void OnDisable() => Unregister();
+
+    protected override void OnDestroy()
+    {
+        Unregister();
+        if (_ownsMaterial && _sharedMaterial is not null) DestroyMaterial(_sharedMaterial);
+    }
+
+    private void Unregister()
+    {
+        int i = _registryIndex;
+        if (i < 0) return;
+        // Swap-remove: tens of thousands of trail segments come and go.
+        int last = Active.Count - 1;
+        if (i < Active.Count && ReferenceEquals(Active[i], this))
+        {
+            Active[i] = Active[last];
+            Active[i]._registryIndex = i;
+            Active.RemoveAt(last);
+        }
+        else
+        {
+            Active.Remove(this);
+        }
+        _registryIndex = -1;
+    }
+
+    private Material? ResolveSurface()
+    {
+        if (Surface is null) return null;
+        _sharedMaterial = Surface.GetSharedMaterial();
+        return _sharedMaterial;
+    }
+
+    private static void DestroyMaterial(Material m) => m.MarkDestroyed();
+
+    public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        var c = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c, ext * 2);
+    }
+}

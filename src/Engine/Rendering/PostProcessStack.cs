@@ -1,0 +1,19 @@
+namespace Engine;
+
+/// <summary>Post-processing of the camera on the same node: bloom around bright pixels. Enabling the
+/// component switches the stack on, disabling switches it off.</summary>
+public sealed class PostProcessStack : Component
+{
+    /// <summary>Brightness (largest channel, 0..1) above which pixels glow.</summary>
+    public float BloomThreshold { get; set; } = 0.6f;
+
+    /// <summary>Width of the soft transition around the threshold.</summary>
+    public float BloomKnee { get; set; } = 0.25f;
+
+    public float BloomIntensity { get; set; } = 1.2f;
+
+    /// <summary>Blur passes of the glow; more spread it wider.</summary>
+    public int BloomIterations { get; set; } = 3;
+
+    public Color BloomTint { get; set; } = Color.White;
+}
