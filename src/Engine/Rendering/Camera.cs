@@ -6,7 +6,7 @@ namespace Engine;
 
 public sealed partial class Camera : Component
 {
-    private static readonly List<Camera> Enabled = new();
+    private static readonly List<Camera> EnabledCameras = new();
 
     public float FieldOfView { get; set; } = 60f;
     public float NearClipPlane { get; set; } = 0.3f;
@@ -37,7 +37,7 @@ public sealed partial class Camera : Component
         get
         {
             Prune();
-            foreach (var c in Enabled)
+            foreach (var c in EnabledCameras)
                 if (c.Node.CompareTag("MainCamera")) return c;
             return null;
         }
@@ -49,7 +49,7 @@ public sealed partial class Camera : Component
         get
         {
             Prune();
-            var list = new List<Camera>(Enabled);
+            var list = new List<Camera>(EnabledCameras);
             SortByDepth(list);
             return list;
         }
@@ -60,18 +60,18 @@ public sealed partial class Camera : Component
     {
         Prune();
         into.Clear();
-        into.AddRange(Enabled);
+        into.AddRange(EnabledCameras);
         SortByDepth(into);
     }
 
     protected override void OnEnable()
     {
-        if (!Enabled.Contains(this)) Enabled.Add(this);
+        if (!EnabledCameras.Contains(this)) EnabledCameras.Add(this);
     }
 
-    protected override void OnDisable() => Enabled.Remove(this);
+    protected override void OnDisable() => EnabledCameras.Remove(this);
 
-    protected override void OnDestroy() => Enabled.Remove(this);
+    protected override void OnDestroy() => EnabledCameras.Remove(this);
 
     // Stable: equal depths keep enable order.
     private static void SortByDepth(List<Camera> list)
@@ -90,5 +90,5 @@ public sealed partial class Camera : Component
     }
 
     // A host reset leaves cameras of the old world behind; drop anything no longer alive there.
-    private static void Prune() => Enabled.RemoveAll(c => !c.IsAlive || !c.IsActiveAndEnabled);
+    private static void Prune() => EnabledCameras.RemoveAll(c => !c.IsAlive || !c.IsActiveAndEnabled);
 }

@@ -4,8 +4,9 @@ namespace Engine;
 /// shape with <see cref="MeshName"/> ("Cube", "Sphere", "Cylinder", "Cone", "Capsule", "Plane", "Quad").</summary>
 public sealed class MeshFilter : Component
 {
-    private Mesh? _mesh;
-    private string? _meshName;
+    [SerializeField] private Mesh? _mesh;
+    [SerializeField] private string? _meshName;
+    [SerializeField] private bool _missingMesh;
 
     public Mesh? SharedMesh
     {
@@ -32,17 +33,17 @@ public sealed class MeshFilter : Component
             if (m is null)
             {
                 Log.Error($"Mesh not found: \"{value}\" on '{Name}' (drawing a magenta cube).");
-                MissingMesh = true;
+                _missingMesh = true;
                 _mesh = null;
             }
             else
             {
-                MissingMesh = false;
+                _missingMesh = false;
                 _mesh = m;
             }
         }
     }
 
     /// <summary>True after a mesh name that does not exist; the renderer shows the fallback instead of nothing.</summary>
-    public bool MissingMesh { get; private set; }
+    public bool MissingMesh => _missingMesh;
 }

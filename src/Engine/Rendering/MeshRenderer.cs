@@ -8,7 +8,8 @@ public sealed class MeshRenderer : Component
 {
     private static readonly List<MeshRenderer> Active = new();
 
-    private Material? _sharedMaterial;
+    // Copies of the node share the material reference, but each makes its own instance on first write.
+    [SerializeField] private Material? _sharedMaterial;
     private bool _ownsMaterial;
     private MeshFilter? _filter;
     private int _registryIndex = -1;
@@ -46,7 +47,7 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>Backend-owned cache slot (batch membership, uploaded versions).</summary>
-    public object? BackendData { get; set; }
+    [NonSerializedMember] public object? BackendData { get; set; }
 
     public MeshFilter? Filter => _filter is not null && _filter.IsAlive ? _filter : _filter = GetComponent<MeshFilter>();
 
@@ -66,6 +67,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Enabled renderers on active nodes (the backend prunes stale entries while iterating).</summary>
     public static IReadOnlyList<MeshRenderer> ActiveRenderers => Active;
+
+    /// <summary>Raised when a renderer stops drawing (disabled, node deactivated or destroyed) so batches drop it.</summary>
+    internal static event Action<MeshRenderer>? Unregistered;
 
     protected override void OnEnable()
     {
@@ -99,6 +103,7 @@ public sealed class MeshRenderer : Component
             Active.Remove(this);
         }
         _registryIndex = -1;
+        Unregistered?.Invoke(this);
     }
 
     private Material? ResolveSurface()

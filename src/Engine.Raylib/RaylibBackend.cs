@@ -1,0 +1,224 @@
+// The windowed backend: opens the window, paces frames to the engine's target frame rate, renders the
+// world (3D at the internal resolution scale, then upscaled), draws overlay passes (UI) at full window
+// resolution and saves screenshots. Extension points: world passes (inside cameras) and overlay passes.
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Raylib.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private static bool _windowOpen;
+
+    private readonly List<IRaylibWorldPass> _worldPasses = new();
+    private readonly List<IRaylibOverlayPass> _overlayPasses = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly SceneRenderer _renderer;
+    private RenderTexture2D _world;
+    private double _lastFrameStart;
+    private int _appliedFps = int.MinValue;
+    private float _resolutionScale;
+    private bool _drawing;
+    private bool _disposed;
+
+    /// <summary>Opens the window. Throws <see cref="WindowCreationException"/> when there is no display.</summary>
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        options ??= new RaylibBackendOptions();
+        if (_windowOpen) throw new WindowCreationException("a window is already open in this process");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib would crash inside InitWindow without a display.
+            throw new WindowCreationException("no display found (DISPLAY is not set)");
+        }
+        ResolutionScale = options.ResolutionScale;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.VSyncHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        SetConfigFlags(flags);
+        var (w, h) = options.WindowSize ?? (540, 960);
+        InitWindow(w, h, options.Title);
+        if (!IsWindowReady()) throw new WindowCreationException("the window or its OpenGL context could not be created");
+        _windowOpen = true;
+        if (options.WindowSize is null) FitToMonitor();
+        SetExitKey(KeyboardKey.Null);
+        Screen.SetResolution(GetScreenWidth(), GetScreenHeight());
+        _renderer = new SceneRenderer();
+        RaylibTextures.Cache = _renderer.Textures;
+        _lastFrameStart = _clock.Elapsed.TotalSeconds;
+    }
+
+    public bool IsHeadless => false;
+
+    public bool CloseRequested => !_disposed && WindowShouldClose();
+
+    /// <summary>Fraction of the window size the 3D world renders at (0.25 .. 1).</summary>
+    public float ResolutionScale
+    {
+        get => _resolutionScale;
+        set => _resolutionScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.25f, 1f);
+    }
+
+    /// <summary>Counters of the last rendered frame.</summary>
+    public RenderStats Stats => _renderer.Stats;
+
+    /// <summary>Merging of still renderers into static chunks (on by default; off for comparisons).</summary>
+    public bool StaticBatching
+    {
+        get => _renderer.StaticBatching;
+        set => _renderer.StaticBatching = value;
+    }
+
+    /// <summary>Raised at the start of every frame after the window was polled (input sources read here).</summary>
+    public event Action? FrameStarting;
+
+    /// <summary>Raised before the window closes (audio and input release their resources here).</summary>
+    public event Action? Closing;
+
+    public void AddWorldPass(IRaylibWorldPass pass)
+    {
+        if (!_worldPasses.Contains(pass)) _worldPasses.Add(pass);
+    }
+
+    public void RemoveWorldPass(IRaylibWorldPass pass) => _worldPasses.Remove(pass);
+
+    public void AddOverlayPass(IRaylibOverlayPass pass)
+    {
+        if (_overlayPasses.Contains(pass)) return;
+        _overlayPasses.Add(pass);
+        // Stable by order: passes with equal order keep their registration order.
+        var sorted = _overlayPasses.OrderBy(p => p.Order).ToList();
+        _overlayPasses.Clear();
+        _overlayPasses.AddRange(sorted);
+    }
+
+    public void RemoveOverlayPass(IRaylibOverlayPass pass) => _overlayPasses.Remove(pass);
+
+    public double BeginFrame()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        double dt = now - _lastFrameStart;
+        _lastFrameStart = now;
+        int fps = Math.Max(0, Application.TargetFrameRate);
+        if (fps != _appliedFps)
+        {
+            SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        if (sw > 0 && sh > 0 && (sw != Screen.Width || sh != Screen.Height)) Screen.SetResolution(sw, sh);
+        FrameStarting?.Invoke();
+        return dt;
+    }
+
+    public void Render()
+    {
+        if (!_drawing)
+        {
+            BeginDrawing();
+            _drawing = true;
+        }
+        int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
+        EnsureWorldTarget(Math.Max(1, (int)(sw * ResolutionScale)), Math.Max(1, (int)(sh * ResolutionScale)));
+        _renderer.Render(_world, _worldPasses);
+
+        ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DisableColorBlend();
+        PostProcessor.DrawFlipped(_world.Texture, sw, sh, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        foreach (var pass in _overlayPasses)
+        {
+            try { pass.DrawOverlay(sw, sh); }
+            catch (Exception e) { Log.Exception(e); }
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (!_drawing) BeginDrawing();
+        EndDrawing();
+        _drawing = false;
+    }
+
+    /// <summary>Saves the last presented frame as PNG (the folder is created when missing).</summary>
+    public void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, full)) throw new IOException($"could not write the screenshot '{full}'");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>The last presented frame's pixels (RGBA, rows from the top) for tests.</summary>
+    public unsafe Color32[] ReadScreenPixels(out int width, out int height)
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            width = image.Width;
+            height = image.Height;
+            var pixels = new Color32[width * height];
+            var src = (byte*)image.Data;
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(src[i * 4], src[i * 4 + 1], src[i * 4 + 2], src[i * 4 + 3]);
+            return pixels;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private void EnsureWorldTarget(int w, int h)
+    {
+        if (_world.Id != 0 && _world.Texture.Width == w && _world.Texture.Height == h) return;
+        if (_world.Id != 0) UnloadRenderTexture(_world);
+        _world = LoadRenderTexture(w, h);
+        SetTextureFilter(_world.Texture, TextureFilter.Bilinear);
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = GetCurrentMonitor();
+        int mh = GetMonitorHeight(monitor), mw = GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        // 9:16 portrait, leaving room for panels and title bar.
+        int h = (int)(mh * 0.88f), w = h * 9 / 16;
+        if (w > mw)
+        {
+            w = (int)(mw * 0.9f);
+            h = w * 16 / 9;
+        }
+        SetWindowSize(w, h);
+        SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Closing?.Invoke(); }
+        catch (Exception e) { Log.Exception(e); }
+        if (_drawing) EndDrawing();
+        _drawing = false;
+        RaylibTextures.Cache = null;
+        _renderer.Dispose();
+        if (_world.Id != 0) UnloadRenderTexture(_world);
+        _world = default;
+        CloseWindow();
+        _windowOpen = false;
+    }
+}

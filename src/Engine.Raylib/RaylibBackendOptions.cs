@@ -1,0 +1,18 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window is opened.</summary>
+public sealed record RaylibBackendOptions
+{
+    /// <summary>Window size in pixels; null fits a 9:16 portrait window to the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The 3D world renders at this fraction of the window size and is scaled up (UI stays sharp).</summary>
+    public float ResolutionScale { get; init; } = 1f;
+
+    public string Title { get; init; } = "Quorix";
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>No visible window (tests, benchmarks): rendering and read-back still work.</summary>
+    public bool Hidden { get; init; }
+}

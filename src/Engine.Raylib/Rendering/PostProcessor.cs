@@ -1,0 +1,107 @@
+// Bloom (bright pass at half size, blurred at quarter size, added back) and the full-screen blur.
+// Render textures are stored upside down, so every texture-to-texture copy flips its source.
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+internal sealed class PostProcessor : IDisposable
+{
+    private readonly ShaderLibrary _shaders;
+    private readonly Dictionary<(int W, int H), RenderTexture2D> _scratch = new();
+    private readonly Dictionary<(int W, int H), RenderTexture2D> _scratch2 = new();
+
+    public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
+
+    public void Bloom(RenderTexture2D target, PostProcessStack s, RenderStats stats)
+    {
+        int w = target.Texture.Width, h = target.Texture.Height;
+        var half = Get(_scratch, Math.Max(1, w / 2), Math.Max(1, h / 2));
+        var quarterA = Get(_scratch, Math.Max(1, w / 4), Math.Max(1, h / 4));
+        var quarterB = Get(_scratch2, Math.Max(1, w / 4), Math.Max(1, h / 4));
+
+        var bright = _shaders.GetScreen("bright.fs.glsl");
+        bright.Set(bright.Loc("threshold"), s.BloomThreshold);
+        bright.Set(bright.Loc("knee"), MathF.Max(1e-3f, s.BloomKnee));
+        Copy(target, half, bright, Raylib_cs.Color.White);
+        Copy(half, quarterA, null, Raylib_cs.Color.White);
+        BlurPasses(quarterA, quarterB, Math.Max(1, s.BloomIterations), 1f);
+
+        var composite = _shaders.GetScreen("composite.fs.glsl");
+        composite.Set(composite.Loc("intensity"), s.BloomIntensity);
+        BeginTextureMode(target);
+        BeginBlendMode(BlendMode.Additive);
+        BeginShaderMode(composite.Shader);
+        DrawFlipped(quarterA.Texture, w, h, ColorUtil.ToRaylib(s.BloomTint.WithAlpha(1)));
+        EndShaderMode();
+        EndBlendMode();
+        EndTextureMode();
+        stats.DrawCalls += 3 + 2 * Math.Max(1, s.BloomIterations);
+    }
+
+    public void Blur(RenderTexture2D target, BlurEffect b, RenderStats stats)
+    {
+        int w = target.Texture.Width, h = target.Texture.Height;
+        int div = 1 << Math.Clamp(b.Downsample, 0, 4);
+        var a = Get(_scratch, Math.Max(1, w / div), Math.Max(1, h / div));
+        var c = Get(_scratch2, Math.Max(1, w / div), Math.Max(1, h / div));
+        Copy(target, a, null, Raylib_cs.Color.White);
+        BlurPasses(a, c, Math.Max(1, b.Iterations), MathF.Max(0.1f, b.Spread));
+        BeginTextureMode(target);
+        Rlgl.DisableColorBlend();
+        DrawFlipped(a.Texture, w, h, ColorUtil.ToRaylib(b.Tint.WithAlpha(1)));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndTextureMode();
+        stats.DrawCalls += 2 + 2 * Math.Max(1, b.Iterations);
+    }
+
+    // Ping-pong between a and b; the result ends in a.
+    private void BlurPasses(RenderTexture2D a, RenderTexture2D b, int iterations, float spread)
+    {
+        var blur = _shaders.GetScreen("blur.fs.glsl");
+        int dir = blur.Loc("direction");
+        for (int i = 0; i < iterations; i++)
+        {
+            float s = spread * (1 + i * 0.5f);
+            blur.Set(dir, new Vector2(s / a.Texture.Width, 0));
+            Copy(a, b, blur, Raylib_cs.Color.White);
+            blur.Set(dir, new Vector2(0, s / a.Texture.Height));
+            Copy(b, a, blur, Raylib_cs.Color.White);
+        }
+    }
+
+    private static void Copy(RenderTexture2D src, RenderTexture2D dst, ShaderProgram? program, Raylib_cs.Color tint)
+    {
+        BeginTextureMode(dst);
+        Rlgl.DisableColorBlend();
+        if (program is not null) BeginShaderMode(program.Shader);
+        DrawFlipped(src.Texture, dst.Texture.Width, dst.Texture.Height, tint);
+        if (program is not null) EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndTextureMode();
+    }
+
+    public static void DrawFlipped(Texture2D tex, int w, int h, Raylib_cs.Color tint) =>
+        DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0, tint);
+
+    private static RenderTexture2D Get(Dictionary<(int, int), RenderTexture2D> pool, int w, int h)
+    {
+        if (pool.TryGetValue((w, h), out var rt)) return rt;
+        rt = LoadRenderTexture(w, h);
+        SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        pool[(w, h)] = rt;
+        return rt;
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in _scratch.Values) UnloadRenderTexture(rt);
+        foreach (var rt in _scratch2.Values) UnloadRenderTexture(rt);
+        _scratch.Clear();
+        _scratch2.Clear();
+    }
+}

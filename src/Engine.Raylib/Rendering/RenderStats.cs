@@ -1,0 +1,34 @@
+namespace Engine.Raylib.Rendering;
+
+/// <summary>Counters of the last rendered frame (all cameras).</summary>
+public sealed class RenderStats
+{
+    public int DrawCalls { get; internal set; }
+    public long Vertices { get; internal set; }
+    public int StaticChunksDrawn { get; internal set; }
+    public int StaticChunks { get; internal set; }
+    public int StaticRenderers { get; internal set; }
+    public int DynamicRenderers { get; internal set; }
+    public int InstancedBatches { get; internal set; }
+    public int CulledRenderers { get; internal set; }
+    public int Particles { get; internal set; }
+    public int Cameras { get; internal set; }
+
+    internal void Reset()
+    {
+        DrawCalls = 0;
+        Vertices = 0;
+        StaticChunksDrawn = 0;
+        StaticChunks = 0;
+        StaticRenderers = 0;
+        DynamicRenderers = 0;
+        InstancedBatches = 0;
+        CulledRenderers = 0;
+        Particles = 0;
+        Cameras = 0;
+    }
+
+    public override string ToString() =>
+        $"draws {DrawCalls}, vertices {Vertices}, chunks {StaticChunksDrawn}/{StaticChunks} ({StaticRenderers} still renderers), " +
+        $"dynamic {DynamicRenderers} ({InstancedBatches} instanced batches), culled {CulledRenderers}, particles {Particles}, cameras {Cameras}";
+}

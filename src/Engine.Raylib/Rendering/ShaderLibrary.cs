@@ -1,0 +1,83 @@
+// Compiles the engine's shaders on demand, one program per (name, keywords, instanced) variant.
+// Unknown names resolve to the magenta error program; each problem is logged once.
+using Engine.Raylib.Shaders;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+using Shader = Raylib_cs.Shader;
+
+internal sealed class ShaderLibrary : IDisposable
+{
+    private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    /// <summary>The program for a material's shader and keywords.</summary>
+    public ShaderProgram Get(Engine.Shader shader, IReadOnlyCollection<string> keywords, bool instanced)
+    {
+        var name = shader.IsSupported ? shader.Name : Engine.Shader.ErrorShader;
+        string key = name + (instanced ? "#I" : "#") + (keywords.Count == 0 ? "" : string.Join(',', keywords.Order(StringComparer.Ordinal)));
+        if (_programs.TryGetValue(key, out var p)) return p;
+        p = Compile(name, keywords, instanced);
+        _programs[key] = p;
+        return p;
+    }
+
+    public ShaderProgram Get(string name, bool instanced = false) => Get(Engine.Shader.Find(name), Array.Empty<string>(), instanced);
+
+    /// <summary>A post-processing or sprite program by fragment file.</summary>
+    public ShaderProgram GetScreen(string fragmentFile, params string[] keywords)
+    {
+        string key = "screen:" + fragmentFile + ":" + string.Join(',', keywords);
+        if (_programs.TryGetValue(key, out var p)) return p;
+        var shader = Load("sprite.vs.glsl", fragmentFile, keywords, key);
+        p = new ShaderProgram(key, shader, false);
+        _programs[key] = p;
+        return p;
+    }
+
+    private unsafe ShaderProgram Compile(string name, IReadOnlyCollection<string> keywords, bool instanced)
+    {
+        var defines = new List<string>(keywords);
+        if (instanced) defines.Add("INSTANCED");
+        string fs = name switch
+        {
+            Engine.Shader.Standard => "lit.fs.glsl",
+            Engine.Shader.UIDefault or Engine.Shader.UIDefaultGray => "ui_gray.fs.glsl",
+            _ => "unlit.fs.glsl",
+        };
+        string vs = fs == "ui_gray.fs.glsl" ? "sprite.vs.glsl" : "lit.vs.glsl";
+        var shader = Load(vs, fs, defines, name);
+        if (vs == "lit.vs.glsl")
+        {
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+                ? GetShaderLocationAttrib(shader, "instanceTransform")
+                : GetShaderLocation(shader, "matModel");
+        }
+        var p = new ShaderProgram(name, shader, instanced);
+        if (name == Engine.Shader.ErrorShader) p.Set(p.MainColor, new System.Numerics.Vector4(1, 0, 1, 1));
+        return p;
+    }
+
+    private Shader Load(string vsFile, string fsFile, IEnumerable<string> defines, string label)
+    {
+        var list = defines.ToList();
+        var shader = LoadShaderFromMemory(ShaderSource.WithDefines(vsFile, list), ShaderSource.WithDefines(fsFile, list));
+        // raylib falls back to its default shader (or id 0) instead of failing; say so once.
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            if (_reported.Add(label)) Log.Error($"Shader \"{label}\" failed to compile; drawing with the default shader.");
+        }
+        return shader;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _programs.Values)
+        {
+            if (p.Shader.Id != 0 && p.Shader.Id != Rlgl.GetShaderIdDefault()) p.Unload();
+        }
+        _programs.Clear();
+    }
+}

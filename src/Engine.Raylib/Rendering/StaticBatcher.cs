@@ -1,0 +1,75 @@
+// Groups still renderers into static chunks by (mesh, material, layer, grid cell). The cell keeps
+// chunks compact in space so the camera can skip whole chunks; 16 units is a few segments' reach
+// past the chase camera's view edge and keeps the draw-call count in the tens at 20,000 segments.
+using System.Numerics;
+
+namespace Engine.Raylib.Rendering;
+
+internal sealed class StaticBatcher : IDisposable
+{
+    public const float CellSize = 16f;
+
+    private readonly record struct Key(Engine.Mesh Mesh, Engine.Material Material, int Layer, int X, int Z);
+
+    private readonly Dictionary<Key, List<StaticChunk>> _cells = new();
+    private readonly List<StaticChunk> _all = new();
+    private readonly HashSet<StaticChunk> _dirty = new(ReferenceEqualityComparer.Instance);
+
+    public IReadOnlyList<StaticChunk> Chunks => _all;
+
+    public int MemberCount { get; private set; }
+
+    public void Add(MeshRenderer r, RendererState state, Engine.Mesh mesh, Engine.Material material, Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(mesh.Bounds.Center, world);
+        var key = new Key(mesh, material, state.Layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        if (!_cells.TryGetValue(key, out var list))
+        {
+            list = new List<StaticChunk>(1);
+            _cells[key] = list;
+        }
+        StaticChunk? chunk = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!list[i].IsFull)
+            {
+                chunk = list[i];
+                break;
+            }
+        }
+        if (chunk is null)
+        {
+            chunk = new StaticChunk(mesh, material, state.Layer);
+            list.Add(chunk);
+            _all.Add(chunk);
+        }
+        chunk.Add(r, state, world);
+        _dirty.Add(chunk);
+        MemberCount++;
+    }
+
+    public void Remove(RendererState state)
+    {
+        var chunk = state.Chunk;
+        if (chunk is null) return;
+        chunk.Remove(state);
+        _dirty.Add(chunk);
+        MemberCount--;
+    }
+
+    /// <summary>Uploads what changed this frame; empty chunks stay allocated for the next match.</summary>
+    public void Flush()
+    {
+        foreach (var c in _dirty) c.Flush();
+        _dirty.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _all) c.Dispose();
+        _all.Clear();
+        _cells.Clear();
+        _dirty.Clear();
+        MemberCount = 0;
+    }
+}

@@ -1,0 +1,206 @@
+// One merged mesh of still renderers that share mesh, material, layer and a grid cell. Every member
+// has the same vertex count, so member k owns vertices [k*stride, (k+1)*stride) and its indices never
+// change: adding writes one slot, removing moves the last member into the hole.
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+internal sealed unsafe class StaticChunk : IDisposable
+{
+    public const int MaxVertices = ushort.MaxValue;
+
+    private readonly Engine.Mesh _source;
+    private readonly int _stride;
+    private readonly int _indexStride;
+    private readonly List<MeshRenderer> _members = new();
+    private Raylib_cs.Mesh _gpu;
+    private int _capacity;
+    private bool _uploaded;
+    private int _dirtyFrom = int.MaxValue;
+    private int _dirtyTo = -1;
+    private bool _needsReupload;
+
+    public StaticChunk(Engine.Mesh source, Engine.Material material, int layer)
+    {
+        _source = source;
+        Material = material;
+        Layer = layer;
+        _stride = source.VertexCount;
+        _indexStride = source.TriangleSpan.Length;
+        MaxMembers = Math.Max(1, MaxVertices / Math.Max(1, _stride));
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
+    }
+
+    public Engine.Material Material { get; }
+    public int Layer { get; }
+    public int MaxMembers { get; }
+    public int Count => _members.Count;
+    public bool IsFull => _members.Count >= MaxMembers;
+    public int VertexCount => _members.Count * _stride;
+
+    /// <summary>Conservative world box: grows with members, never shrinks until the chunk empties.</summary>
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+
+    public Raylib_cs.Mesh Gpu => _gpu;
+
+    public void Add(MeshRenderer r, RendererState state, Matrix4x4 world)
+    {
+        int slot = _members.Count;
+        EnsureCapacity(slot + 1);
+        _members.Add(r);
+        state.Chunk = this;
+        state.ChunkSlot = slot;
+        WriteSlot(slot, world);
+        Mark(slot);
+    }
+
+    public void Remove(RendererState state)
+    {
+        int slot = state.ChunkSlot;
+        int last = _members.Count - 1;
+        if (slot < 0 || slot > last) return;
+        if (slot != last)
+        {
+            // Move the last member's vertices into the hole.
+            Buffer.MemoryCopy(_gpu.Vertices + last * _stride * 3, _gpu.Vertices + slot * _stride * 3, _stride * 12, _stride * 12);
+            Buffer.MemoryCopy(_gpu.Normals + last * _stride * 3, _gpu.Normals + slot * _stride * 3, _stride * 12, _stride * 12);
+            var moved = _members[last];
+            _members[slot] = moved;
+            if (moved.BackendData is RendererState ms) ms.ChunkSlot = slot;
+            Mark(slot);
+        }
+        _members.RemoveAt(last);
+        state.Chunk = null;
+        state.ChunkSlot = -1;
+        if (_members.Count == 0)
+        {
+            Min = new Vector3(float.MaxValue);
+            Max = new Vector3(float.MinValue);
+        }
+    }
+
+    /// <summary>Sends changed vertex ranges to the GPU (once per frame, before drawing).</summary>
+    public void Flush()
+    {
+        if (_needsReupload)
+        {
+            UploadAll();
+            _needsReupload = false;
+            _dirtyFrom = int.MaxValue;
+            _dirtyTo = -1;
+        }
+        else if (_dirtyTo >= _dirtyFrom)
+        {
+            int v0 = _dirtyFrom * _stride, vn = (_dirtyTo - _dirtyFrom + 1) * _stride;
+            UpdateMeshBuffer(_gpu, 0, _gpu.Vertices + v0 * 3, vn * 12, v0 * 12);
+            UpdateMeshBuffer(_gpu, 2, _gpu.Normals + v0 * 3, vn * 12, v0 * 12);
+            UpdateMeshBuffer(_gpu, 1, _gpu.TexCoords + v0 * 2, vn * 8, v0 * 8);
+            _dirtyFrom = int.MaxValue;
+            _dirtyTo = -1;
+        }
+        _gpu.VertexCount = _members.Count * _stride;
+        _gpu.TriangleCount = _members.Count * _indexStride / 3;
+    }
+
+    private void Mark(int slot)
+    {
+        _dirtyFrom = Math.Min(_dirtyFrom, slot);
+        _dirtyTo = Math.Max(_dirtyTo, slot);
+    }
+
+    private void WriteSlot(int slot, Matrix4x4 world)
+    {
+        var v = _source.VertexSpan;
+        var n = _source.NormalSpan;
+        var uv = _source.UVSpan;
+        int b = slot * _stride;
+        var min = Min;
+        var max = Max;
+        for (int i = 0; i < _stride; i++)
+        {
+            var p = Vector3.Transform(v[i], world);
+            var nn = n.Length == v.Length ? Vector3.TransformNormal(n[i], world) : Vector3.UnitY;
+            float len = nn.Length();
+            if (len > 1e-12f) nn /= len;
+            int o = (b + i) * 3;
+            _gpu.Vertices[o] = p.X;
+            _gpu.Vertices[o + 1] = p.Y;
+            _gpu.Vertices[o + 2] = p.Z;
+            _gpu.Normals[o] = nn.X;
+            _gpu.Normals[o + 1] = nn.Y;
+            _gpu.Normals[o + 2] = nn.Z;
+            var t = uv.Length == v.Length ? uv[i] : default;
+            _gpu.TexCoords[(b + i) * 2] = t.X;
+            _gpu.TexCoords[(b + i) * 2 + 1] = 1f - t.Y;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        Min = min;
+        Max = max;
+    }
+
+    // Capacity doubles (64 members first) up to the 16-bit index limit; growing re-uploads.
+    private void EnsureCapacity(int members)
+    {
+        if (members <= _capacity) return;
+        int cap = Math.Min(MaxMembers, Math.Max(_capacity * 2, Math.Min(64, MaxMembers)));
+        while (cap < members) cap = Math.Min(MaxMembers, cap * 2);
+        int verts = cap * _stride, oldVerts = _members.Count * _stride;
+        var pos = (float*)MemAlloc((uint)(verts * 12));
+        var nor = (float*)MemAlloc((uint)(verts * 12));
+        var tex = (float*)MemAlloc((uint)(verts * 8));
+        var idx = (ushort*)MemAlloc((uint)(cap * _indexStride * 2));
+        if (_capacity > 0)
+        {
+            Buffer.MemoryCopy(_gpu.Vertices, pos, verts * 12L, oldVerts * 12L);
+            Buffer.MemoryCopy(_gpu.Normals, nor, verts * 12L, oldVerts * 12L);
+            Buffer.MemoryCopy(_gpu.TexCoords, tex, verts * 8L, oldVerts * 8L);
+        }
+        var tri = _source.TriangleSpan;
+        for (int k = 0; k < cap; k++)
+        {
+            for (int j = 0; j < _indexStride; j++) idx[k * _indexStride + j] = (ushort)(tri[j] + k * _stride);
+        }
+        if (_uploaded) UnloadMesh(_gpu); // frees the old arrays and buffers
+        _gpu = new Raylib_cs.Mesh { Vertices = pos, Normals = nor, TexCoords = tex, Indices = idx };
+        _capacity = cap;
+        _uploaded = false;
+        _needsReupload = true;
+    }
+
+    private void UploadAll()
+    {
+        _gpu.VertexCount = _capacity * _stride;
+        _gpu.TriangleCount = _capacity * _indexStride / 3;
+        var m = _gpu;
+        UploadMesh(&m, true);
+        _gpu = m;
+        _uploaded = true;
+    }
+
+    public void Dispose()
+    {
+        if (_capacity > 0)
+        {
+            if (_uploaded)
+            {
+                UnloadMesh(_gpu);
+            }
+            else
+            {
+                MemFree(_gpu.Vertices);
+                MemFree(_gpu.Normals);
+                MemFree(_gpu.TexCoords);
+                MemFree(_gpu.Indices);
+            }
+        }
+        _gpu = default;
+        _capacity = 0;
+        _uploaded = false;
+        _members.Clear();
+    }
+}
