@@ -22,6 +22,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private int _appliedFps = int.MinValue;
     private float _resolutionScale;
     private bool _drawing;
+    private bool _focused = true;
+    private double _lastPresentMs;
     private bool _disposed;
 
     /// <summary>Opens the window. Throws <see cref="WindowCreationException"/> when there is no display.</summary>
@@ -47,10 +49,16 @@ public sealed class RaylibBackend : IPlatformBackend
         _windowOpen = true;
         if (options.WindowSize is null) FitToMonitor();
         SetExitKey(KeyboardKey.Null);
-        Screen.SetResolution(GetScreenWidth(), GetScreenHeight());
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         _renderer = new SceneRenderer();
         RaylibTextures.Cache = _renderer.Textures;
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Opens a window of the given size (null: fitted 9:16 portrait) with the 3D world at a resolution scale.</summary>
+    public RaylibBackend((int Width, int Height)? windowSize, float resolutionScale = 1f)
+        : this(new RaylibBackendOptions { WindowSize = windowSize, ResolutionScale = resolutionScale })
+    {
     }
 
     public bool IsHeadless => false;
@@ -111,13 +119,21 @@ public sealed class RaylibBackend : IPlatformBackend
             _appliedFps = fps;
         }
         int sw = GetScreenWidth(), sh = GetScreenHeight();
-        if (sw > 0 && sh > 0 && (sw != Screen.Width || sh != Screen.Height)) Screen.SetResolution(sw, sh);
+        if (sw > 0 && sh > 0 && (sw != Screen.Width || sh != Screen.Height)) Screen.SetSize(sw, sh);
+        bool focused = IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            if (EngineHost.HasCurrent) EngineHost.Current.NotifyFocus(focused);
+        }
         FrameStarting?.Invoke();
         return dt;
     }
 
     public void Render()
     {
+        long t0 = Stopwatch.GetTimestamp();
+        double present = _lastPresentMs;
         if (!_drawing)
         {
             BeginDrawing();
@@ -128,21 +144,22 @@ public sealed class RaylibBackend : IPlatformBackend
         _renderer.Render(_world, _worldPasses);
 
         ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.DisableColorBlend();
-        PostProcessor.DrawFlipped(_world.Texture, sw, sh, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        _renderer.Post.Present(_world, sw, sh, _renderer.PendingGlow, _renderer.PendingGlowSettings);
         foreach (var pass in _overlayPasses)
         {
             try { pass.DrawOverlay(sw, sh); }
             catch (Exception e) { Log.Exception(e); }
         }
+        _renderer.Stats.RenderMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        _renderer.Stats.PresentMilliseconds = present;
     }
 
     public void EndFrame()
     {
         if (!_drawing) BeginDrawing();
+        long t0 = Stopwatch.GetTimestamp();
         EndDrawing();
+        _lastPresentMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _drawing = false;
     }
 

@@ -14,30 +14,58 @@ internal sealed class PostProcessor : IDisposable
 
     public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
 
-    public void Bloom(RenderTexture2D target, PostProcessStack s, RenderStats stats)
+    /// <summary>Glow of the target's bright pixels at a quarter of its size; the result stays valid until the next bloom.</summary>
+    public RenderTexture2D BloomTexture(RenderTexture2D target, PostProcessStack s, RenderStats stats)
     {
         int w = target.Texture.Width, h = target.Texture.Height;
-        var half = Get(_scratch, Math.Max(1, w / 2), Math.Max(1, h / 2));
-        var quarterA = Get(_scratch, Math.Max(1, w / 4), Math.Max(1, h / 4));
-        var quarterB = Get(_scratch2, Math.Max(1, w / 4), Math.Max(1, h / 4));
-
+        var a = Get(_scratch, Math.Max(1, w / 4), Math.Max(1, h / 4));
+        var b = Get(_scratch2, Math.Max(1, w / 4), Math.Max(1, h / 4));
         var bright = _shaders.GetScreen("bright.fs.glsl");
+        bright.Set(bright.Loc("texel"), new Vector2(1f / w, 1f / h));
         bright.Set(bright.Loc("threshold"), s.BloomThreshold);
         bright.Set(bright.Loc("knee"), MathF.Max(1e-3f, s.BloomKnee));
-        Copy(target, half, bright, Raylib_cs.Color.White);
-        Copy(half, quarterA, null, Raylib_cs.Color.White);
-        BlurPasses(quarterA, quarterB, Math.Max(1, s.BloomIterations), 1f);
+        Copy(target, a, bright, Raylib_cs.Color.White);
+        int iterations = Math.Clamp(s.BloomIterations, 1, 8);
+        BlurPasses(a, b, iterations, 1f);
+        stats.DrawCalls += 1 + 2 * iterations;
+        return a;
+    }
 
+    /// <summary>Adds a glow texture onto the target (used when another camera draws over the target later).</summary>
+    public void Composite(RenderTexture2D target, RenderTexture2D glow, PostProcessStack s, RenderStats stats)
+    {
         var composite = _shaders.GetScreen("composite.fs.glsl");
         composite.Set(composite.Loc("intensity"), s.BloomIntensity);
         BeginTextureMode(target);
         BeginBlendMode(BlendMode.Additive);
         BeginShaderMode(composite.Shader);
-        DrawFlipped(quarterA.Texture, w, h, ColorUtil.ToRaylib(s.BloomTint.WithAlpha(1)));
+        DrawFlipped(glow.Texture, target.Texture.Width, target.Texture.Height, ColorUtil.ToRaylib(s.BloomTint.WithAlpha(1)));
         EndShaderMode();
         EndBlendMode();
         EndTextureMode();
-        stats.DrawCalls += 3 + 2 * Math.Max(1, s.BloomIterations);
+        stats.DrawCalls++;
+    }
+
+    /// <summary>Draws the world image to the current (screen) target, adding a glow in the same pass when given.</summary>
+    public void Present(RenderTexture2D world, int w, int h, RenderTexture2D? glow, PostProcessStack? s)
+    {
+        Rlgl.DisableColorBlend();
+        if (glow is { } g && s is not null)
+        {
+            var present = _shaders.GetScreen("present.fs.glsl");
+            present.Set(present.Loc("intensity"), s.BloomIntensity);
+            present.Set(present.Loc("tint"), ColorUtil.ToVector3(s.BloomTint));
+            BeginShaderMode(present.Shader);
+            SetShaderValueTexture(present.Shader, present.Loc("bloomTexture"), g.Texture);
+            DrawFlipped(world.Texture, w, h, Raylib_cs.Color.White);
+            EndShaderMode();
+        }
+        else
+        {
+            DrawFlipped(world.Texture, w, h, Raylib_cs.Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Blur(RenderTexture2D target, BlurEffect b, RenderStats stats)

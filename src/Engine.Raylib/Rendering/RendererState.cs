@@ -12,6 +12,9 @@ internal sealed class RendererState
     /// <summary>Frames in a row without any change; still renderers join a static chunk.</summary>
     public int StillFrames;
 
+    /// <summary>Index in the renderer's list of unmerged renderers, or -1.</summary>
+    public int LooseIndex = -1;
+
     public StaticChunk? Chunk;
     public int ChunkSlot = -1;
 }

@@ -116,7 +116,7 @@ internal sealed partial class SceneRenderer
     /// <summary>Loads camera and material uniforms into the program for the material (skipping what is current).</summary>
     private unsafe ShaderProgram Bind(Engine.Material material, bool instanced, in FrameLighting lighting)
     {
-        var p = Shaders.Get(material.Shader, material.ShaderKeywords, instanced);
+        var p = Shaders.Get(material.Shader, material.ShaderKeywords, instanced, material.MainTexture is not null);
         if (p.FrameStamp != _cameraStamp)
         {
             p.FrameStamp = _cameraStamp;

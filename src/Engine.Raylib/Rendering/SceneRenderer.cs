@@ -17,6 +17,13 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly Action<MeshRenderer> _onUnregistered;
+    private readonly Action<MeshRenderer> _onRegistered;
+    private readonly List<MeshRenderer> _loose = new();
+    private int _checkChunk;
+    private int _checkMember;
+
+    /// <summary>Merged renderers re-checked per frame for changes nodes do not announce (layer).</summary>
+    public const int MergedChecksPerFrame = 2048;
     private Engine.Material? _errorMaterial;
     private int _cameraStamp;
 
@@ -29,7 +36,13 @@ internal sealed partial class SceneRenderer : IDisposable
         Post = new PostProcessor(Shaders);
         Particles = new ParticleRenderer(Textures);
         _onUnregistered = OnRendererUnregistered;
+        _onRegistered = OnRendererRegistered;
         MeshRenderer.Unregistered += _onUnregistered;
+        MeshRenderer.Registered += _onRegistered;
+        foreach (var r in MeshRenderer.ActiveRenderers)
+        {
+            if (r.IsAlive && r.IsActiveAndEnabled) AddLoose(r);
+        }
     }
 
     public ShaderLibrary Shaders { get; }
@@ -40,6 +53,10 @@ internal sealed partial class SceneRenderer : IDisposable
     public ParticleRenderer Particles { get; }
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Glow of the last screen camera, added by <see cref="PostProcessor.Present"/>.</summary>
+    public RenderTexture2D? PendingGlow { get; private set; }
+    public PostProcessStack? PendingGlowSettings { get; private set; }
+
     /// <summary>Switch for measurements: with false every renderer is drawn on its own path (no static chunks).</summary>
     public bool StaticBatching { get; set; } = true;
 
@@ -49,27 +66,65 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Render(RenderTexture2D screen, IReadOnlyList<IRaylibWorldPass> worldPasses)
     {
         Stats.Reset();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
         Static.Flush();
+        Stats.SyncMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         Stats.StaticChunks = Static.Chunks.Count;
         Stats.StaticRenderers = Static.MemberCount;
         Stats.DynamicRenderers = _dynamic.Count;
 
         Camera.GetAllCameras(_cameras);
         bool screenCleared = false;
+        PendingGlow = null;
+        PendingGlowSettings = null;
         foreach (var cam in _cameras)
         {
             if (!cam.IsAlive || !cam.IsActiveAndEnabled) continue;
-            var target = cam.TargetTexture is { IsReleased: false } rt ? Textures.GetTarget(rt) : screen;
+            bool toScreen = cam.TargetTexture is not { IsReleased: false };
+            var target = toScreen ? screen : Textures.GetTarget(cam.TargetTexture!);
+            if (toScreen && PendingGlow is { } glow)
+            {
+                // A later camera draws over the screen: the earlier glow goes in now, under it.
+                Post.Composite(screen, glow, PendingGlowSettings!, Stats);
+                PendingGlow = null;
+                PendingGlowSettings = null;
+            }
             if (cam.TargetTexture is null && !screenCleared && cam.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
             {
                 ClearTarget(screen);
             }
             if (cam.TargetTexture is null) screenCleared = true;
+            long tc = System.Diagnostics.Stopwatch.GetTimestamp();
             DrawCamera(cam, target, worldPasses);
+            long tp = System.Diagnostics.Stopwatch.GetTimestamp();
+            Stats.CameraMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(tc, tp).TotalMilliseconds;
             Stats.Cameras++;
-            if (cam.GetComponent<PostProcessStack>() is { IsActiveAndEnabled: true } stack) Post.Bloom(target, stack, Stats);
-            if (cam.GetComponent<BlurEffect>() is { IsActiveAndEnabled: true } blur) Post.Blur(target, blur, Stats);
+            if (cam.GetComponent<PostProcessStack>() is { IsActiveAndEnabled: true } stack)
+            {
+                var g = Post.BloomTexture(target, stack, Stats);
+                if (toScreen)
+                {
+                    // Added while presenting, saving a full-size pass.
+                    PendingGlow = g;
+                    PendingGlowSettings = stack;
+                }
+                else
+                {
+                    Post.Composite(target, g, stack, Stats);
+                }
+            }
+            if (cam.GetComponent<BlurEffect>() is { IsActiveAndEnabled: true } blur)
+            {
+                if (toScreen && PendingGlow is { } pg)
+                {
+                    Post.Composite(target, pg, PendingGlowSettings!, Stats);
+                    PendingGlow = null;
+                    PendingGlowSettings = null;
+                }
+                Post.Blur(target, blur, Stats);
+            }
+            Stats.PostMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(tp).TotalMilliseconds;
         }
         if (!screenCleared) ClearTarget(screen);
         Meshes.EndFrame();
@@ -83,21 +138,32 @@ internal sealed partial class SceneRenderer : IDisposable
         Raylib_cs.Raylib.EndTextureMode();
     }
 
-    // Classifies renderers: unchanged for a few frames -> static chunk; changed -> back to dynamic.
+    // Unmerged renderers are checked every frame; still ones join a static chunk. Merged renderers
+    // cost nothing per frame: moves and material or mesh swaps are pushed to ChangedMerged, and a
+    // slice of them is re-checked each frame for layer changes (which nodes do not announce).
     private void Sync()
     {
-        _dynamic.Clear();
-        var all = MeshRenderer.ActiveRenderers;
-        for (int i = 0; i < all.Count; i++)
+        var changed = MeshRenderer.ChangedMerged;
+        for (int i = 0; i < changed.Count; i++)
         {
-            var r = all[i];
-            if (!r.IsAlive || !r.IsActiveAndEnabled) continue;
-            var state = r.BackendData as RendererState;
-            if (state is null)
+            var r = changed[i];
+            r.ClearChangeQueued();
+            Unmerge(r);
+        }
+        changed.Clear();
+        ValidateMergedSlice();
+
+        _dynamic.Clear();
+        for (int i = 0; i < _loose.Count; i++)
+        {
+            var r = _loose[i];
+            if (!r.IsAlive || !r.IsActiveAndEnabled)
             {
-                state = new RendererState();
-                r.BackendData = state;
+                RemoveLoose(r);
+                i--;
+                continue;
             }
+            var state = (RendererState)r.BackendData!;
             var mesh = r.Mesh;
             var material = r.SharedMaterial ?? ErrorMaterial;
             if (mesh is null)
@@ -109,12 +175,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var node = r.Node;
             int tv = node.TransformVersion;
             bool same = tv == state.TransformVersion && ReferenceEquals(mesh, state.Mesh) && mesh.Version == state.MeshVersion
-                && ReferenceEquals(material, state.Material) && material.Version == state.MaterialVersion && node.Layer == state.Layer;
-            if (state.Chunk is not null)
-            {
-                if (same) continue;
-                Static.Remove(state);
-            }
+                && ReferenceEquals(material, state.Material) && node.Layer == state.Layer;
             state.StillFrames = same ? state.StillFrames + 1 : 0;
             state.TransformVersion = tv;
             state.Mesh = mesh;
@@ -124,29 +185,120 @@ internal sealed partial class SceneRenderer : IDisposable
             state.Layer = node.Layer;
             if (StaticBatching && state.StillFrames >= StillFramesToMerge && CanMerge(mesh, material))
             {
+                RemoveLoose(r);
+                i--;
                 Static.Add(r, state, mesh, material, node.LocalToWorldMatrix);
+                r.IsMerged = true;
                 continue;
             }
             _dynamic.Add(r);
         }
+        // Meshes edited in place: their chunks are rebuilt from the members' current poses.
+        foreach (var chunk in Static.Chunks)
+        {
+            if (chunk.Count > 0 && chunk.SourceVersion != chunk.Source.Version) RequeueChunk(chunk);
+        }
+    }
+
+    private void ValidateMergedSlice()
+    {
+        var chunks = Static.Chunks;
+        if (chunks.Count == 0) return;
+        int budget = MergedChecksPerFrame;
+        int visitedChunks = 0;
+        while (budget > 0 && visitedChunks <= chunks.Count)
+        {
+            if (_checkChunk >= chunks.Count)
+            {
+                _checkChunk = 0;
+                _checkMember = 0;
+            }
+            var chunk = chunks[_checkChunk];
+            var members = chunk.Members;
+            while (_checkMember < members.Count && budget > 0)
+            {
+                var r = members[_checkMember];
+                budget--;
+                var state = (RendererState)r.BackendData!;
+                if (r.Node.Layer != state.Layer || !ReferenceEquals(r.Mesh, state.Mesh) || !ReferenceEquals(r.SharedMaterial ?? ErrorMaterial, state.Material))
+                {
+                    Unmerge(r); // swap-removes: the member now at this index is checked next
+                    continue;
+                }
+                _checkMember++;
+            }
+            if (_checkMember >= members.Count)
+            {
+                _checkChunk++;
+                _checkMember = 0;
+                visitedChunks++;
+            }
+        }
+    }
+
+    private void RequeueChunk(StaticChunk chunk)
+    {
+        for (int i = chunk.Count - 1; i >= 0; i--) Unmerge(chunk.Members[i]);
+    }
+
+    private void Unmerge(MeshRenderer r)
+    {
+        if (r.BackendData is not RendererState state) return;
+        if (state.Chunk is not null) Static.Remove(state);
+        r.IsMerged = false;
+        state.StillFrames = 0;
+        state.TransformVersion = int.MinValue;
+        if (r.IsAlive && r.IsActiveAndEnabled) AddLoose(r);
+    }
+
+    private void AddLoose(MeshRenderer r)
+    {
+        if (r.BackendData is not RendererState state)
+        {
+            state = new RendererState();
+            r.BackendData = state;
+        }
+        if (state.LooseIndex >= 0 || state.Chunk is not null) return;
+        state.LooseIndex = _loose.Count;
+        _loose.Add(r);
+    }
+
+    private void RemoveLoose(MeshRenderer r)
+    {
+        if (r.BackendData is not RendererState state || state.LooseIndex < 0) return;
+        int i = state.LooseIndex, last = _loose.Count - 1;
+        var moved = _loose[last];
+        _loose[i] = moved;
+        ((RendererState)moved.BackendData!).LooseIndex = i;
+        _loose.RemoveAt(last);
+        state.LooseIndex = -1;
+    }
+
+    private void OnRendererRegistered(MeshRenderer r) => AddLoose(r);
+
+    private void OnRendererUnregistered(MeshRenderer r)
+    {
+        if (r.BackendData is not RendererState state) return;
+        if (state.Chunk is not null) Static.Remove(state);
+        r.IsMerged = false;
+        RemoveLoose(r);
+        state.TransformVersion = int.MinValue;
+        state.StillFrames = 0;
     }
 
     private static bool CanMerge(Engine.Mesh mesh, Engine.Material material) =>
         !mesh.IsDynamic && mesh.VertexCount > 0 && mesh.VertexCount <= MaxMergedVertices && mesh.TriangleSpan.Length > 0 && !material.IsTransparent;
 
-    private void OnRendererUnregistered(MeshRenderer r)
-    {
-        if (r.BackendData is RendererState { Chunk: not null } state) Static.Remove(state);
-        if (r.BackendData is RendererState s) s.TransformVersion = int.MinValue;
-    }
-
     public void Dispose()
     {
         MeshRenderer.Unregistered -= _onUnregistered;
+        MeshRenderer.Registered -= _onRegistered;
         foreach (var r in MeshRenderer.ActiveRenderers)
         {
+            r.IsMerged = false;
             if (r.BackendData is RendererState) r.BackendData = null;
         }
+        MeshRenderer.ChangedMerged.Clear();
         Particles.Dispose();
         Post.Dispose();
         Static.Dispose();

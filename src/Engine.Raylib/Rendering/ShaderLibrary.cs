@@ -14,17 +14,20 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>The program for a material's shader and keywords.</summary>
-    public ShaderProgram Get(Engine.Shader shader, IReadOnlyCollection<string> keywords, bool instanced)
+    public ShaderProgram Get(Engine.Shader shader, IReadOnlyCollection<string> keywords, bool instanced, bool textured = false)
     {
         var name = shader.IsSupported ? shader.Name : Engine.Shader.ErrorShader;
-        string key = name + (instanced ? "#I" : "#") + (keywords.Count == 0 ? "" : string.Join(',', keywords.Order(StringComparer.Ordinal)));
+        textured &= shader.IsSupported;
+        string key = name + (instanced ? "#I" : "#") + (textured ? "T" : "") + (keywords.Count == 0 ? "" : string.Join(',', keywords.Order(StringComparer.Ordinal)));
         if (_programs.TryGetValue(key, out var p)) return p;
-        p = Compile(name, keywords, instanced);
+        var defines = new List<string>(keywords);
+        if (textured) defines.Add("MAIN_TEXTURE");
+        p = Compile(name, defines, instanced);
         _programs[key] = p;
         return p;
     }
 
-    public ShaderProgram Get(string name, bool instanced = false) => Get(Engine.Shader.Find(name), Array.Empty<string>(), instanced);
+    public ShaderProgram Get(string name, bool instanced = false) => Get(Engine.Shader.Find(name), Array.Empty<string>(), instanced, false);
 
     /// <summary>A post-processing or sprite program by fragment file.</summary>
     public ShaderProgram GetScreen(string fragmentFile, params string[] keywords)

@@ -31,7 +31,7 @@ internal sealed class StaticBatcher : IDisposable
         StaticChunk? chunk = null;
         for (int i = 0; i < list.Count; i++)
         {
-            if (!list[i].IsFull)
+            if (!list[i].IsFull && list[i].SourceVersion == mesh.Version)
             {
                 chunk = list[i];
                 break;

@@ -28,6 +28,7 @@ internal sealed unsafe class StaticChunk : IDisposable
         Material = material;
         Layer = layer;
         _stride = source.VertexCount;
+        SourceVersion = source.Version;
         _indexStride = source.TriangleSpan.Length;
         MaxMembers = Math.Max(1, MaxVertices / Math.Max(1, _stride));
         Min = new Vector3(float.MaxValue);
@@ -38,6 +39,10 @@ internal sealed unsafe class StaticChunk : IDisposable
     public int Layer { get; }
     public int MaxMembers { get; }
     public int Count => _members.Count;
+    public IReadOnlyList<MeshRenderer> Members => _members;
+    public Engine.Mesh Source => _source;
+    /// <summary>Mesh version the members were written with.</summary>
+    public int SourceVersion { get; private set; }
     public bool IsFull => _members.Count >= MaxMembers;
     public int VertexCount => _members.Count * _stride;
 

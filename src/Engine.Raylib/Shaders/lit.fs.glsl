@@ -21,7 +21,12 @@ out vec4 finalColor;
 
 void main()
 {
+#ifdef MAIN_TEXTURE
     vec4 albedo = texture(texture0, fragTexCoord) * _MainColor;
+#else
+    // A software rasteriser pays for every texture fetch: skip it when there is no texture.
+    vec4 albedo = _MainColor;
+#endif
     vec3 n = normalize(fragNormal);
     vec3 l = -normalize(lightDirection);
     vec3 v = normalize(viewPosition - fragPosition);

@@ -11,5 +11,9 @@ out vec4 finalColor;
 
 void main()
 {
+#ifdef MAIN_TEXTURE
     finalColor = texture(texture0, fragTexCoord) * _MainColor;
+#else
+    finalColor = _MainColor;
+#endif
 }

@@ -11,14 +11,21 @@ public sealed class MeshFilter : Component
     public Mesh? SharedMesh
     {
         get => _mesh;
-        set => _mesh = value;
+        set => SetMesh(value);
     }
 
     /// <summary>Same as <see cref="SharedMesh"/> (meshes are never copied behind the caller's back).</summary>
     public Mesh? Mesh
     {
         get => _mesh;
-        set => _mesh = value;
+        set => SetMesh(value);
+    }
+
+    private void SetMesh(Mesh? mesh)
+    {
+        if (ReferenceEquals(_mesh, mesh)) return;
+        _mesh = mesh;
+        if (IsActiveAndEnabled) GetComponent<MeshRenderer>()?.NotifyChanged();
     }
 
     /// <summary>Built-in shape by name; an unknown name logs an error and the renderer draws the magenta fallback.</summary>
@@ -34,12 +41,12 @@ public sealed class MeshFilter : Component
             {
                 Log.Error($"Mesh not found: \"{value}\" on '{Name}' (drawing a magenta cube).");
                 _missingMesh = true;
-                _mesh = null;
+                SetMesh(null);
             }
             else
             {
                 _missingMesh = false;
-                _mesh = m;
+                SetMesh(m);
             }
         }
     }

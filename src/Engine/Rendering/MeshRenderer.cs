@@ -4,7 +4,7 @@ using System.Numerics;
 
 namespace Engine;
 
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ITransformListener
 {
     private static readonly List<MeshRenderer> Active = new();
 
@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Component
     private bool _ownsMaterial;
     private MeshFilter? _filter;
     private int _registryIndex = -1;
+    private bool _changeQueued;
 
     /// <summary>Inline material for templates; used when no material was assigned in code.</summary>
     public SurfaceSettings? Surface;
@@ -25,6 +26,7 @@ public sealed class MeshRenderer : Component
         {
             _sharedMaterial = value;
             _ownsMaterial = false;
+            NotifyChanged();
         }
     }
 
@@ -37,12 +39,14 @@ public sealed class MeshRenderer : Component
             if (shared is null || _ownsMaterial) return shared;
             _sharedMaterial = new Material(shared);
             _ownsMaterial = true;
+            NotifyChanged();
             return _sharedMaterial;
         }
         set
         {
             _sharedMaterial = value;
             _ownsMaterial = value is not null;
+            NotifyChanged();
         }
     }
 
@@ -68,6 +72,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Enabled renderers on active nodes (the backend prunes stale entries while iterating).</summary>
     public static IReadOnlyList<MeshRenderer> ActiveRenderers => Active;
 
+    /// <summary>Set by the backend while the renderer is merged into a static batch: changes are then pushed, not polled.</summary>
+    internal bool IsMerged { get; set; }
+
+    /// <summary>Merged renderers whose transform, mesh or material changed since the backend last looked.</summary>
+    internal static readonly List<MeshRenderer> ChangedMerged = new();
+
+    /// <summary>Raised when a renderer starts drawing (enabled on an active node).</summary>
+    internal static event Action<MeshRenderer>? Registered;
+
     /// <summary>Raised when a renderer stops drawing (disabled, node deactivated or destroyed) so batches drop it.</summary>
     internal static event Action<MeshRenderer>? Unregistered;
 
@@ -76,7 +89,20 @@ public sealed class MeshRenderer : Component
         if (_registryIndex >= 0) return;
         _registryIndex = Active.Count;
         Active.Add(this);
+        Registered?.Invoke(this);
     }
+
+    void ITransformListener.OnTransformChanged() => NotifyChanged();
+
+    /// <summary>Tells the backend that a merged renderer must be drawn on its own again (it moved or changed).</summary>
+    internal void NotifyChanged()
+    {
+        if (!IsMerged || _changeQueued) return;
+        _changeQueued = true;
+        ChangedMerged.Add(this);
+    }
+
+    internal void ClearChangeQueued() => _changeQueued = false;
 
     protected override void OnDisable() => Unregister();
 
