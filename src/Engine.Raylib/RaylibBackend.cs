@@ -17,6 +17,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly List<IRaylibOverlayPass> _overlayPasses = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly SceneRenderer _renderer;
+    private readonly RaylibInputSource _input;
+    private readonly RaylibAudioBackend? _audio;
     private RenderTexture2D _world;
     private double _lastFrameStart;
     private int _appliedFps = int.MinValue;
@@ -52,6 +54,8 @@ public sealed class RaylibBackend : IPlatformBackend
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         _renderer = new SceneRenderer();
         RaylibTextures.Cache = _renderer.Textures;
+        _input = new RaylibInputSource();
+        if (options.Audio) _audio = new RaylibAudioBackend();
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
     }
 
@@ -82,7 +86,7 @@ public sealed class RaylibBackend : IPlatformBackend
         set => _renderer.StaticBatching = value;
     }
 
-    /// <summary>Raised at the start of every frame after the window was polled (input sources read here).</summary>
+    /// <summary>Raised at the start of every frame after the window and input were polled.</summary>
     public event Action? FrameStarting;
 
     /// <summary>Raised before the window closes (audio and input release their resources here).</summary>
@@ -126,6 +130,7 @@ public sealed class RaylibBackend : IPlatformBackend
             _focused = focused;
             if (EngineHost.HasCurrent) EngineHost.Current.NotifyFocus(focused);
         }
+        _input.Poll();
         FrameStarting?.Invoke();
         return dt;
     }
@@ -231,6 +236,8 @@ public sealed class RaylibBackend : IPlatformBackend
         catch (Exception e) { Log.Exception(e); }
         if (_drawing) EndDrawing();
         _drawing = false;
+        _audio?.Dispose();
+        _input.Dispose();
         RaylibTextures.Cache = null;
         _renderer.Dispose();
         if (_world.Id != 0) UnloadRenderTexture(_world);

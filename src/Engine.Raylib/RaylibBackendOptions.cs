@@ -15,4 +15,7 @@ public sealed record RaylibBackendOptions
 
     /// <summary>No visible window (tests, benchmarks): rendering and read-back still work.</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>Open the audio device (silent timing is kept when there is none).</summary>
+    public bool Audio { get; init; } = true;
 }

@@ -131,7 +131,7 @@ internal sealed partial class SceneRenderer
         {
             p.BoundMaterial = material;
             p.BoundVersion = material.Version;
-            bool error = !material.Shader.IsSupported;
+            bool error = !material.Shader.IsSupported || material.Shader.Name == Engine.Shader.ErrorShader;
             p.Set(p.MainColor, error ? new Vector4(1, 0, 1, 1) : ColorUtil.ToVector(material.Color));
             p.Set(p.EmissionColor, ColorUtil.ToVector(material.GetColor(Engine.Material.EmissionColorProperty)));
             p.Set(p.EmissionPower, material.GetFloat(Engine.Material.EmissionPowerProperty));

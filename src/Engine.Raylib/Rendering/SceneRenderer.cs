@@ -60,7 +60,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Switch for measurements: with false every renderer is drawn on its own path (no static chunks).</summary>
     public bool StaticBatching { get; set; } = true;
 
-    private Engine.Material ErrorMaterial => _errorMaterial ??= new Engine.Material(Engine.Shader.Find(Engine.Shader.ErrorShader));
+    private Engine.Material ErrorMaterial => _errorMaterial ??= new Engine.Material(Engine.Shader.Find(Engine.Shader.ErrorShader)) { Color = Engine.Color.Magenta };
 
     /// <summary>Renders every enabled camera into its target; screen cameras into <paramref name="screen"/>.</summary>
     public void Render(RenderTexture2D screen, IReadOnlyList<IRaylibWorldPass> worldPasses)

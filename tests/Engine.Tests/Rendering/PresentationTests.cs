@@ -1,0 +1,208 @@
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Renders known scenes in a real (hidden) window and checks where things land on screen.</summary>
+public sealed class PresentationTests : IClassFixture<WindowFixture>, IDisposable
+{
+    private readonly WindowFixture window;
+
+    private static readonly Color32 Red = new(255, 0, 0);
+    private static readonly Color32 Blue = new(0, 0, 255);
+    private static readonly Color32 Green = new(0, 255, 0);
+    private static readonly Color32 Magenta = new(255, 0, 255);
+
+    // The host comes first: nodes belong to the host that is current when they are made.
+    private readonly EngineHost Host;
+
+    public PresentationTests(WindowFixture window)
+    {
+        this.window = window;
+        Host = window.NewHost();
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private static Node CameraLookingAlongZ()
+    {
+        var n = new Node("cam");
+        var c = n.AddComponent<Camera>();
+        c.ClearFlags = CameraClearFlags.SolidColor;
+        c.BackgroundColor = Color.Black;
+        return n;
+    }
+
+    private static MeshRenderer Box(Vector3 pos, Material m, string name = "box", float size = 2f)
+    {
+        var n = new Node(name) { Position = pos, LocalScale = new Vector3(size) };
+        n.AddComponent<MeshFilter>().SharedMesh = Mesh.GetPrimitive(PrimitiveType.Cube);
+        var r = n.AddComponent<MeshRenderer>();
+        r.SharedMaterial = m;
+        return r;
+    }
+
+    private static Material Flat(Color c) => new(Shader.UnlitColor) { Color = c };
+
+    private (Color32[] Pixels, int W, int H) Frame(int frames = 3)
+    {
+        Host.RunFrames(frames);
+        var px = window.Backend.ReadScreenPixels(out int w, out int h);
+        return (px, w, h);
+    }
+
+    /// <summary>Centre of the pixels close to a colour, in screen pixels with the origin at the top left; null if none.</summary>
+    private static Vector2? Centroid(Color32[] px, int w, Color32 c)
+    {
+        double sx = 0, sy = 0;
+        int n = 0;
+        for (int i = 0; i < px.Length; i++)
+        {
+            var p = px[i];
+            if (Math.Abs(p.R - c.R) < 40 && Math.Abs(p.G - c.G) < 40 && Math.Abs(p.B - c.B) < 40)
+            {
+                sx += i % w;
+                sy += i / w;
+                n++;
+            }
+        }
+        return n < 4 ? null : new Vector2((float)(sx / n), (float)(sy / n));
+    }
+
+    [DisplayFact]
+    public void Plus_x_shows_on_the_right_and_plus_y_at_the_top()
+    {
+        CameraLookingAlongZ();
+        Box(new Vector3(3, 0, 12), Flat(Color.Red));
+        Box(new Vector3(-3, 0, 12), Flat(Color.Blue));
+        Box(new Vector3(0, 3, 12), Flat(Color.Green));
+        var (px, w, h) = Frame();
+        var red = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("red box not drawn");
+        var blue = Centroid(px, w, Blue) ?? throw new Xunit.Sdk.XunitException("blue box not drawn");
+        var green = Centroid(px, w, Green) ?? throw new Xunit.Sdk.XunitException("green box not drawn");
+        Assert.True(red.X > w / 2f + 10, $"+x box at x={red.X} of {w}");
+        Assert.True(blue.X < w / 2f - 10, $"-x box at x={blue.X} of {w}");
+        Assert.True(green.Y < h / 2f - 10, $"+y box at row {green.Y} of {h}");
+        Assert.InRange(red.Y, h / 2f - 10, h / 2f + 10);
+    }
+
+    [DisplayFact]
+    public void Camera_rotated_about_y_looks_the_way_the_engine_says()
+    {
+        // Turned 90 degrees about +y the camera looks along +x; +z is then on its left... and -z on its right.
+        var cam = CameraLookingAlongZ();
+        cam.Rotation = MathUtil.Euler(0, 90, 0);
+        Assert.True(Vector3.Distance(cam.Forward, Vector3.UnitX) < 1e-5f);
+        Box(new Vector3(12, 0, -3), Flat(Color.Red));
+        var (px, w, _) = Frame();
+        var red = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("box not drawn");
+        var expected = cam.GetComponent<Camera>()!.WorldToScreenPoint(new Vector3(12, 0, -3));
+        Assert.True(red.X > w / 2f, $"box at x={red.X}");
+        Assert.InRange(red.X, expected.X - 6, expected.X + 6);
+    }
+
+    [DisplayFact]
+    public void Missing_shader_and_missing_mesh_draw_magenta()
+    {
+        CameraLookingAlongZ();
+        Box(new Vector3(-3, 0, 12), new Material("Custom/Nope"));
+        var n = new Node("teapot") { Position = new Vector3(3, 0, 12), LocalScale = new Vector3(2) };
+        n.AddComponent<MeshFilter>().MeshName = "Teapot";
+        n.AddComponent<MeshRenderer>().SharedMaterial = Flat(Color.Green);
+        var (px, w, _) = Frame();
+        int left = 0, right = 0;
+        for (int i = 0; i < px.Length; i++)
+        {
+            if (px[i] != Magenta) continue;
+            if (i % w < w / 2) left++;
+            else right++;
+        }
+        Assert.True(left > 50 && right > 50, $"magenta pixels left {left}, right {right}");
+    }
+
+    [DisplayFact]
+    public void Still_renderers_merge_into_few_draws_and_a_moved_one_leaves_its_chunk()
+    {
+        var cam = CameraLookingAlongZ();
+        cam.Position = new Vector3(0, 30, -20);
+        cam.Rotation = MathUtil.Euler(50, 0, 0);
+        var m = new Material(Shader.Standard) { Color = Color.White };
+        var boxes = new List<MeshRenderer>();
+        for (int x = 0; x < 50; x++)
+            for (int z = 0; z < 60; z++)
+                boxes.Add(Box(new Vector3(x - 25, 0, z), m, size: 0.4f));
+        Host.RunFrames(4);
+        var stats = window.Backend.Stats;
+        Assert.Equal(3000, stats.StaticRenderers);
+        Assert.True(stats.DrawCalls < 30, $"{stats.DrawCalls} draw calls for 3000 boxes");
+
+        boxes[0].Node.Position += Vector3.UnitY;
+        Host.RunFrames(1);
+        Assert.Equal(2999, window.Backend.Stats.StaticRenderers);
+        Host.RunFrames(4);
+        Assert.Equal(3000, window.Backend.Stats.StaticRenderers);
+
+        EngineObject.Destroy(boxes[1].Node);
+        boxes[2].Enabled = false;
+        Host.RunFrames(1);
+        Assert.Equal(2998, window.Backend.Stats.StaticRenderers);
+    }
+
+    [DisplayFact]
+    public void A_layer_change_of_a_merged_renderer_reaches_the_culling_mask()
+    {
+        var cam = CameraLookingAlongZ().GetComponent<Camera>()!;
+        cam.CullingMask = 1 << Layers.NameToLayer("Default");
+        var box = Box(new Vector3(0, 0, 12), Flat(Color.Red));
+        var (px, w, _) = Frame(4);
+        Assert.NotNull(Centroid(px, w, Red));
+        box.Node.Layer = Layers.NameToLayer("UI");
+        (px, w, _) = Frame(2);
+        Assert.Null(Centroid(px, w, Red));
+    }
+
+    [DisplayFact]
+    public unsafe void A_camera_draws_into_its_render_texture_and_depth_orders_cameras()
+    {
+        var rt = new RenderTexture(64, 64);
+        var texCam = CameraLookingAlongZ().GetComponent<Camera>()!;
+        texCam.TargetTexture = rt;
+        texCam.BackgroundColor = Color.Green;
+        var screenCam = CameraLookingAlongZ().GetComponent<Camera>()!;
+        screenCam.BackgroundColor = Color.Blue;
+        screenCam.Depth = 1;
+        var (px, w, _) = Frame();
+        Assert.NotNull(Centroid(px, w, Blue));
+        Assert.Null(Centroid(px, w, Green));
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(RaylibTextures.GetRenderTexture(rt).Texture);
+        try
+        {
+            var c = Raylib_cs.Raylib.GetImageColor(image, 32, 32);
+            Assert.Equal((0, 255, 0), (c.R, c.G, c.B));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    [DisplayFact]
+    public void Screenshot_writes_a_png_of_the_last_frame()
+    {
+        CameraLookingAlongZ();
+        Box(new Vector3(0, 0, 12), Flat(Color.Red));
+        Host.RunFrames(2);
+        var path = Path.Combine(Path.GetTempPath(), $"quorix-shot-{Guid.NewGuid():N}", "shot.png");
+        try
+        {
+            window.Backend.SaveScreenshot(path);
+            var head = File.ReadAllBytes(path).AsSpan(0, 8).ToArray();
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, head);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, true);
+        }
+    }
+}
