@@ -69,7 +69,7 @@ public static class EffectTemplates
             })));
 
         yield return ("EndEffect", "Victory aura: a golden halo at the racer's feet and a fountain of rainbow stars.", new TNode("EndEffect")
-            .Add(new TNode("Halo").At(0, 0.03f, 0).Scaled(3.2f, 0.005f, 3.2f).With(C.Mesh("Cylinder")).With(C.Shaded("Particles/Additive", Rgb.Hex("#FFD23F55"))))
+            .Add(new TNode("Halo").At(0, 0.03f, 0).Scaled(3.2f, 0.005f, 3.2f).With(C.Mesh("Cylinder")).With(C.Shaded("Particles/Additive", Rgb.Hex("#FFD23F2A"))))
             .Add(Emitter("Fountain", 0.5f, -90, new JsonObject
             {
                 ["RateOverTime"] = 50, ["ConeAngle"] = 22,

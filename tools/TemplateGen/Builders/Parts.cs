@@ -7,7 +7,7 @@ namespace TemplateGen.Builders;
 /// <summary>Turns primitive parts into template nodes with the engine's meshes (its cylinder is two units tall).</summary>
 public static class Parts
 {
-    public sealed record Look(Rgb Body, Rgb Trim, Rgb Glow, float BodyEmission, float Smoothness, float GlowPower = 2.2f);
+    public sealed record Look(Rgb Body, Rgb Trim, Rgb Glow, float BodyEmission, float Smoothness, float GlowPower = 1.15f);
 
     public static TNode Node(Part p, Look look)
     {
@@ -19,7 +19,7 @@ public static class Parts
         {
             PartRole.Body => C.Lit(look.Body, look.Glow, look.BodyEmission, look.Smoothness),
             PartRole.Trim => C.Lit(look.Trim, new Rgb(0, 0, 0), 0, 0.9f),
-            _ => C.Lit(look.Glow.Lerp(new Rgb(1, 1, 1), 0.2f), look.Glow, look.GlowPower, 0.3f),
+            _ => C.Lit(look.Glow.Scale(0.45f), look.Glow, look.GlowPower, 0.3f),
         });
         return n;
     }

@@ -32,12 +32,12 @@ public static class RoleTemplates
         return new TNode(t.ResName)
             .With(C.Box(center, SegmentSize with { Z = 0.8f }))
             .Add(new TNode("Glow").At(center).Scaled(SegmentSize)
-                .With(C.Mesh("Cube")).With(C.Lit(t.Glow.Lerp(new Rgb(1, 1, 1), 0.15f), t.Glow, 1.8f, 0.2f)));
+                .With(C.Mesh("Cube")).With(C.Lit(t.Glow.Scale(0.25f), t.Glow, 0.9f, 0.2f)));
     }
 
     public static TNode Pickup(PickupDesign p)
     {
-        var look = new Parts.Look(p.Color, Rgb.Hex("#141826"), p.Glow, 0.6f, 0.85f, 2.4f);
+        var look = new Parts.Look(p.Color, Rgb.Hex("#141826"), p.Glow, 0.45f, 0.85f, 1.3f);
         var model = new TNode("Model");
         foreach (var part in Parts.Nodes(p.Parts, look)) model.Add(part);
         model.Add(new TNode("Sparkle").At(0, 0.4f, 0).Rot(-90, 0, 0).With(new JsonObject

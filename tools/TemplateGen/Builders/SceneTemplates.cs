@@ -39,14 +39,15 @@ public static class SceneTemplates
     {
         var grid = new TNode("Grid");
         float h = size / 2;
-        int lines = (int)MathF.Round(size / 2.5f);
+        const float spacing = 5f;
+        int lines = (int)MathF.Round(size / spacing);
         for (int i = 0; i <= lines; i++)
         {
-            float p = -h + i * 2.5f;
-            bool major = i % 4 == 0;
-            float w = major ? 0.16f : 0.06f;
+            float p = -h + i * spacing;
+            bool major = i % 2 == 0;
+            float w = major ? 0.2f : 0.1f;
             var color = major ? t.MajorGrid : t.MinorGrid;
-            float power = major ? 1.3f : 0.9f;
+            float power = major ? 0.95f : 0.7f;
             grid.Add(new TNode($"X{i}").At(p, 0.012f, 0).Scaled(w, 0.02f, size).With(C.Mesh("Cube")).With(C.Lit(color, color, power, 0.2f)));
             grid.Add(new TNode($"Z{i}").At(0, 0.012f, p).Scaled(size, 0.02f, w).With(C.Mesh("Cube")).With(C.Lit(color, color, power, 0.2f)));
         }
@@ -69,9 +70,9 @@ public static class SceneTemplates
             var wall = new TNode(name).OnLayer(BattleLayer).At(pos).With(C.Box(Vector3.Zero, size));
             wall.Add(new TNode("Panel").OnLayer(BattleLayer).Scaled(size).With(C.Mesh("Cube")).With(C.Lit(dark, t.WallRail, 0.12f, 0.8f)));
             wall.Add(new TNode("Rail").OnLayer(BattleLayer).At(0, WallHeight / 2 + 0.06f, 0).Scaled(size.X + 0.1f, 0.14f, size.Z + 0.1f)
-                .With(C.Mesh("Cube")).With(C.Lit(t.WallRail, t.WallRail, 2.2f, 0.3f)));
+                .With(C.Mesh("Cube")).With(C.Lit(t.WallRail.Scale(0.5f), t.WallRail, 1.1f, 0.3f)));
             wall.Add(new TNode("Skirt").OnLayer(BattleLayer).At(0, -WallHeight / 2 + 0.25f, 0).Scaled(size.X + 0.04f, 0.06f, size.Z + 0.04f)
-                .With(C.Mesh("Cube")).With(C.Lit(t.MajorGrid, t.MajorGrid, 1.6f, 0.3f)));
+                .With(C.Mesh("Cube")).With(C.Lit(t.MajorGrid.Scale(0.5f), t.MajorGrid, 1.0f, 0.3f)));
             walls.Add(wall);
         }
         return walls;
@@ -116,8 +117,8 @@ public static class SceneTemplates
             float x = (c % 2 == 0 ? -1 : 1) * (h + 6), z = (c < 2 ? -1 : 1) * (h + 6);
             props.Add(new TNode($"Pylon{c}").At(x, 0, z)
                 .Add(new TNode("Mast").At(0, 9, 0).Scaled(1.2f, 18, 1.2f).With(C.Mesh("Cube")).With(C.Lit(t.PropBody, t.PropGlow, 0.2f, 0.8f)))
-                .Add(new TNode("Beacon").At(0, 18.6f, 0).Scaled(1.8f, 1.8f, 1.8f).With(C.Mesh("Sphere")).With(C.Lit(t.PropGlow, t.PropGlow, 3f, 0.3f)))
-                .Add(new TNode("Band").At(0, 6, 0).Scaled(1.4f, 0.3f, 1.4f).With(C.Mesh("Cube")).With(C.Lit(t.MajorGrid, t.MajorGrid, 2f, 0.3f))));
+                .Add(new TNode("Beacon").At(0, 18.6f, 0).Scaled(1.8f, 1.8f, 1.8f).With(C.Mesh("Sphere")).With(C.Lit(t.PropGlow.Scale(0.5f), t.PropGlow, 1.3f, 0.3f)))
+                .Add(new TNode("Band").At(0, 6, 0).Scaled(1.4f, 0.3f, 1.4f).With(C.Mesh("Cube")).With(C.Lit(t.MajorGrid.Scale(0.5f), t.MajorGrid, 1.1f, 0.3f))));
         }
         return props;
     }
@@ -132,8 +133,8 @@ public static class SceneTemplates
                 float w = rng.Range(4, 9), hgt = rng.Range(6, 34), dep = rng.Range(4, 9);
                 var glow = rng.Range(0, 1) < 0.5f ? t.PropGlow : t.MajorGrid;
                 node.Add(new TNode("Tower").At(0, hgt / 2, 0).Scaled(w, hgt, dep).With(C.Mesh("Cube")).With(C.Lit(t.PropBody, glow, 0.08f, 0.85f)));
-                node.Add(new TNode("Crown").At(0, hgt + 0.15f, 0).Scaled(w + 0.2f, 0.3f, dep + 0.2f).With(C.Mesh("Cube")).With(C.Lit(glow, glow, 2.4f, 0.3f)));
-                node.Add(new TNode("Strip").At(0, hgt * 0.55f, dep / 2 + 0.05f).Scaled(w * 0.15f, hgt * 0.8f, 0.1f).With(C.Mesh("Cube")).With(C.Lit(glow, glow, 1.6f, 0.3f)));
+                node.Add(new TNode("Crown").At(0, hgt + 0.15f, 0).Scaled(w + 0.2f, 0.3f, dep + 0.2f).With(C.Mesh("Cube")).With(C.Lit(glow.Scale(0.5f), glow, 1.2f, 0.3f)));
+                node.Add(new TNode("Strip").At(0, hgt * 0.55f, dep / 2 + 0.05f).Scaled(w * 0.15f, hgt * 0.8f, 0.1f).With(C.Mesh("Cube")).With(C.Lit(glow.Scale(0.5f), glow, 0.9f, 0.3f)));
                 break;
             }
             case ArenaTheme.PropKind.Dunes:
@@ -144,7 +145,7 @@ public static class SceneTemplates
                 {
                     float oh = rng.Range(8, 16);
                     node.Add(new TNode("Obelisk").At(w * 0.3f, oh / 2, 0).Scaled(1.3f, oh, 1.3f).With(C.Mesh("Cube")).With(C.Lit(Rgb.Hex("#1A0E06"), t.PropGlow, 0.3f, 0.6f)));
-                    node.Add(new TNode("Tip").At(w * 0.3f, oh + 0.6f, 0).Rot(0, 45, 0).Scaled(1.3f, 1.2f, 1.3f).With(C.Mesh("Cone")).With(C.Lit(t.PropGlow, t.PropGlow, 3f, 0.3f)));
+                    node.Add(new TNode("Tip").At(w * 0.3f, oh + 0.6f, 0).Rot(0, 45, 0).Scaled(1.3f, 1.2f, 1.3f).With(C.Mesh("Cone")).With(C.Lit(t.PropGlow.Scale(0.5f), t.PropGlow, 1.3f, 0.3f)));
                 }
                 break;
             }
@@ -170,12 +171,12 @@ public static class SceneTemplates
                 {
                     float w = rng.Range(14, 26), hgt = rng.Range(8, 18);
                     node.Add(new TNode("Cone").At(0, hgt / 2, 0).Scaled(w, hgt, w).With(C.Mesh("Cone")).With(C.Lit(t.PropBody, t.PropGlow, 0.06f, 0.3f)));
-                    node.Add(new TNode("Crater").At(0, hgt * 0.82f, 0).Scaled(w * 0.22f, hgt * 0.1f, w * 0.22f).With(C.Mesh("Sphere")).With(C.Lit(t.PropGlow, t.PropGlow, 3f, 0.2f)));
+                    node.Add(new TNode("Crater").At(0, hgt * 0.82f, 0).Scaled(w * 0.22f, hgt * 0.1f, w * 0.22f).With(C.Mesh("Sphere")).With(C.Lit(t.PropGlow.Scale(0.5f), t.PropGlow, 1.3f, 0.2f)));
                 }
                 else
                 {
                     float l = rng.Range(8, 20);
-                    node.Add(new TNode("Lava").At(0, 0.02f, 0).Scaled(l, 0.04f, rng.Range(1.2f, 3f)).With(C.Mesh("Cube")).With(C.Lit(t.PropGlow, t.PropGlow, 2.2f, 0.2f)));
+                    node.Add(new TNode("Lava").At(0, 0.02f, 0).Scaled(l, 0.04f, rng.Range(1.2f, 3f)).With(C.Mesh("Cube")).With(C.Lit(t.PropGlow.Scale(0.5f), t.PropGlow, 1.1f, 0.2f)));
                     float ph = rng.Range(2, 7);
                     node.Add(new TNode("Basalt").At(l * 0.3f, ph / 2, 2.5f).Scaled(2, ph / 2, 2).With(C.Mesh("Cylinder")).With(C.Lit(t.PropBody, new Rgb(0, 0, 0), 0, 0.4f)));
                 }
