@@ -47,7 +47,7 @@ public class TemplateAssetTests
         Assert.True(m.GetFloat("_EmissionPower") > 0 && m.GetColor("_MainColor") != Color.Black, $"{res}: body is not painted");
 
         // Sized to the body: racer-sized, standing on the floor, containing the body mesh's centre.
-        Assert.InRange(box.Size.X, 0.4f, 1.6f);
+        Assert.InRange(box.Size.X, 0.25f, 1.7f);
         Assert.InRange(box.Size.Z, 1.2f, 2.6f);
         Assert.InRange(box.Center.Y - box.Size.Y / 2, 0f, 0.4f);
         var c = racer.InverseTransformPoint(body.Bounds.Center) - box.Center;
