@@ -35,8 +35,8 @@ public static class RacerDesigns
             .Nose("Beak", B, 0, 0.38f, 1.05f, 0.4f, 0.45f, 0.3f)
             .Sphere("Canopy", T, 0, 0.55f, 0.3f, 0.32f, 0.22f, 0.6f)
             .Mirror((b, s, n) => b
-                .Box("Wing" + n, B, s * 0.44f, 0.32f, -0.3f, 0.6f, 0.07f, 0.66f, 0, s * -28f, 0)
-                .Box("WingTip" + n, G, s * 0.72f, 0.32f, -0.5f, 0.06f, 0.09f, 0.46f, 0, s * -28f, 0)
+                .Box("Wing" + n, B, s * 0.4f, 0.32f, -0.3f, 0.6f, 0.07f, 0.66f, 0, s * -28f, 0)
+                .Box("WingTip" + n, G, s * 0.68f, 0.32f, -0.5f, 0.06f, 0.09f, 0.46f, 0, s * -28f, 0)
                 .Tube("Jet" + n, G, s * 0.14f, 0.36f, -0.87f, 0.14f, 0.05f))),
 
         Make("racer_rhino", "#D86A12", "#1C1008", "#FF8A1F", 0.45f, 0.6f, m => m
