@@ -102,16 +102,10 @@ public sealed class GalleryDirector : Component
     private void LaySegment(Lap lap, Vector3 pos, Quaternion rot)
     {
         if (Trails is null) return;
-        Node seg;
-        if (lap.Segments.Count >= lap.Capacity)
-        {
-            // Recycle the oldest piece: the ring stays a fixed length and nothing is allocated per frame.
-            seg = lap.Segments.Dequeue();
-        }
-        else
-        {
-            seg = Instantiate(lap.Trail, Trails);
-        }
+        // Like a match, segments are laid once and never moved (the renderer batches them as still
+        // geometry); the oldest is removed so each ring keeps a fixed length.
+        if (lap.Segments.Count >= lap.Capacity) Destroy(lap.Segments.Dequeue());
+        var seg = Instantiate(lap.Trail, Trails);
         seg.Position = pos;
         seg.Rotation = rot;
         lap.Segments.Enqueue(seg);
