@@ -22,7 +22,7 @@ public sealed class GalleryDirector : Component
     public float FirstLapRadius = 16;
     public float LapSpacing = 3.2f;
     public float Speed = 9;
-    public float PrelayFraction = 0.8f;
+    public float PrelayFraction = 0.7f;
     public float EffectReplaySeconds = 2.2f;
     /// <summary>Seconds per camera view; views: 0 wide orbit, 1 chase behind the first racer, 2 low over the showcase, 3 top down.</summary>
     public float ViewSeconds = 6;
@@ -58,7 +58,7 @@ public sealed class GalleryDirector : Component
                 Direction = i % 2 == 0 ? 1 : -1,
                 Angle = i * 0.52f,
             };
-            lap.Capacity = (int)(2 * MathF.PI * lap.Radius * 0.9f / SegmentSpacing);
+            lap.Capacity = (int)(2 * MathF.PI * lap.Radius / SegmentSpacing) - 1;
             _laps.Add(lap);
             // Start with most of the lap already laid so the first frame shows full neon rings.
             float back = 2 * MathF.PI * lap.Radius * PrelayFraction;
@@ -102,9 +102,9 @@ public sealed class GalleryDirector : Component
     private void LaySegment(Lap lap, Vector3 pos, Quaternion rot)
     {
         if (Trails is null) return;
-        // Like a match, segments are laid once and never moved (the renderer batches them as still
-        // geometry); the oldest is removed so each ring keeps a fixed length.
-        if (lap.Segments.Count >= lap.Capacity) Destroy(lap.Segments.Dequeue());
+        // Like a match, segments are laid once and never moved or removed (the renderer batches them
+        // as still geometry); once a ring is closed the racer rides on it.
+        if (lap.Segments.Count >= lap.Capacity) return;
         var seg = Instantiate(lap.Trail, Trails);
         seg.Position = pos;
         seg.Rotation = rot;
