@@ -5,5 +5,10 @@ namespace Quorix;
 /// <summary>Creates the windowed backend.</summary>
 internal static class Backends
 {
-    public static IPlatformBackend CreateWindow(HostOptions o) => new Engine.Raylib.RaylibBackend(o.Window);
+    public static IPlatformBackend CreateWindow(HostOptions o)
+    {
+        var backend = new Engine.Raylib.RaylibBackend(o.Window);
+        Engine.Raylib.UI.UIOverlayPass.Install(backend);
+        return backend;
+    }
 }

@@ -51,7 +51,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             fixed (Color32* p = pixels)
             {
-                var img = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.Gpu = LoadTextureFromImage(img);
                 e.Owned = e.Gpu.Id != 0;
             }

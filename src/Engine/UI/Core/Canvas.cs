@@ -1,0 +1,93 @@
+// Screen-space canvas: everything under this node is UI, laid out in reference pixels (1080 x 1920 by default)
+// and scaled to the window, matching its width, its height or a blend of both.
+using System.Numerics;
+
+namespace Engine;
+
+public sealed class Canvas : Component
+{
+    private readonly List<CanvasGraphic> _graphics = new();
+
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0 scales by the window width, 1 by its height, values between blend the two (logarithmically).</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Canvases draw and receive pointers in this order (higher on top).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>Canvas size in canvas units (the window size divided by the scale factor).</summary>
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Window size in pixels used by the last layout.</summary>
+    public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>This frame's geometry, filled by the layout pass.</summary>
+    public UIDrawList DrawList { get; } = new();
+
+    /// <summary>Graphics in draw order (back to front) with the state the layout pass gave them.</summary>
+    internal List<CanvasGraphic> Graphics => _graphics;
+
+    public RectTransform RectTransform => Node.GetOrAddComponent<RectTransform>();
+
+    /// <summary>Scale factor for a window size.</summary>
+    public static float ComputeScale(Vector2 screen, Vector2 reference, float match)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+        float lw = MathF.Log2(screen.X / reference.X);
+        float lh = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
+    }
+
+    /// <summary>Window pixels (origin bottom-left, y up, as input reports them) to canvas units (origin at the centre).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => (screen - ScreenSize * 0.5f) / ScaleFactor;
+
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor + ScreenSize * 0.5f;
+
+    protected override void Awake()
+    {
+        var rt = RectTransform;
+        rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        UpdateScale(new Vector2(Screen.Width, Screen.Height));
+    }
+
+    protected override void OnEnable() => UISystem.Current.Register(this);
+
+    protected override void OnDisable() => UISystem.Current.Unregister(this);
+
+    /// <summary>True when another canvas sits above this one (it is then laid out as part of that canvas).</summary>
+    internal bool IsNested
+    {
+        get
+        {
+            for (var p = Node.Parent; p is not null; p = p.Parent)
+                if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
+            return false;
+        }
+    }
+
+    internal void UpdateScale(Vector2 screen)
+    {
+        ScreenSize = screen;
+        ScaleFactor = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight);
+        var size = screen / ScaleFactor;
+        var rt = RectTransform;
+        if (rt.SizeDelta != size || rt.AnchoredPosition != Vector2.Zero)
+        {
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.SizeDelta = size;
+        }
+        Size = size;
+    }
+
+    /// <summary>Lays the tree out for a window size and rebuilds the draw list (the UI system calls this before rendering).</summary>
+    public void Rebuild(Vector2 screen)
+    {
+        UpdateScale(screen);
+        CanvasLayout.Build(this);
+    }
+}

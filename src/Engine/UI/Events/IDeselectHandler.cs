@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Called when the receiver loses keyboard focus.</summary>
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(UIEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Called when the pointer leaves the receiver.</summary>
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Called when the receiver gains keyboard focus.</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(UIEventData eventData);
+}
