@@ -35,8 +35,8 @@ public static class RacerDesigns
             .Nose("Beak", B, 0, 0.38f, 1.05f, 0.4f, 0.45f, 0.3f)
             .Sphere("Canopy", T, 0, 0.55f, 0.3f, 0.32f, 0.22f, 0.6f)
             .Mirror((b, s, n) => b
-                .Box("Wing" + n, B, s * 0.5f, 0.32f, -0.3f, 0.75f, 0.07f, 0.7f, 0, s * -28f, 0)
-                .Box("WingTip" + n, G, s * 0.84f, 0.32f, -0.52f, 0.06f, 0.09f, 0.5f, 0, s * -28f, 0)
+                .Box("Wing" + n, B, s * 0.4f, 0.32f, -0.3f, 0.6f, 0.07f, 0.66f, 0, s * -28f, 0)
+                .Box("WingTip" + n, G, s * 0.68f, 0.32f, -0.5f, 0.06f, 0.09f, 0.46f, 0, s * -28f, 0)
                 .Tube("Jet" + n, G, s * 0.14f, 0.36f, -0.87f, 0.14f, 0.05f))),
 
         Make("racer_rhino", "#D86A12", "#1C1008", "#FF8A1F", 0.45f, 0.6f, m => m
@@ -51,12 +51,12 @@ public static class RacerDesigns
                 .Tube("Exhaust" + n, G, s * 0.3f, 0.5f, -0.87f, 0.24f, 0.06f))),
 
         Make("racer_phantom", "#6A3BD1", "#0E0820", "#9D5CFF", 0.6f, 0.9f, m => m
-            .Box("Diamond", B, 0, 0.32f, 0, 1.25f, 0.16f, 1.25f, 0, 45f, 0)
+            .Box("Diamond", B, 0, 0.32f, 0, 1.05f, 0.16f, 1.05f, 0, 45f, 0)
             .Box("Ridge", B, 0, 0.42f, 0, 0.3f, 0.14f, 1.5f)
             .Sphere("Eye", T, 0, 0.48f, 0.25f, 0.26f, 0.14f, 0.5f)
-            .Box("EdgeFront", G, 0, 0.33f, 0.86f, 0.12f, 0.05f, 0.12f, 0, 45f, 0)
+            .Box("EdgeFront", G, 0, 0.33f, 0.72f, 0.12f, 0.05f, 0.12f, 0, 45f, 0)
             .Mirror((b, s, n) => b
-                .Box("Edge" + n, G, s * 0.44f, 0.33f, -0.44f, 0.05f, 0.05f, 0.62f, 0, s * 45f, 0))),
+                .Box("Edge" + n, G, s * 0.37f, 0.33f, -0.37f, 0.05f, 0.05f, 0.52f, 0, s * 45f, 0))),
 
         Make("racer_nova", "#C99A12", "#1C1604", "#FFD23F", 0.65f, 0.85f, m => m
             .Sphere("Core", B, 0, 0.45f, 0, 0.8f, 0.62f, 1.1f)
