@@ -52,7 +52,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             bool released = RL.IsKeyReleased(raylibKey);
             if (down || pressed || released)
             {
-                f.SetKey(key, down, pressed, released);
+                f.SetKey(key, down, pressed, released, down && RL.IsKeyPressedRepeat(raylibKey));
             }
         }
 

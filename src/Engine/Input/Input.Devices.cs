@@ -36,6 +36,13 @@ public static partial class Input
     /// <summary>True in the frame the key went up.</summary>
     public static bool GetKeyUp(KeyCode key) => (uint)key < (uint)_keys.Length && _keys[(int)key].Released;
 
+    /// <summary>
+    /// True in the frame the key went down and in every frame the keyboard's auto-repeat fires
+    /// while it is held: what text fields and lists use for held Backspace or arrow keys.
+    /// </summary>
+    public static bool GetKeyRepeat(KeyCode key) =>
+        (uint)key < (uint)_keys.Length && (_keys[(int)key].Pressed || _keys[(int)key].Repeated);
+
     /// <summary>True while any key or mouse button is held.</summary>
     public static bool AnyKey
     {

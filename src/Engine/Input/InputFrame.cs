@@ -44,11 +44,11 @@ public sealed class InputFrame
         }
     }
 
-    public void SetKey(KeyCode key, bool down, bool pressed, bool released)
+    public void SetKey(KeyCode key, bool down, bool pressed, bool released, bool repeated = false)
     {
         if ((uint)key < (uint)KeyCount && key != KeyCode.None)
         {
-            _keys[(int)key] = new ButtonState(down, pressed, released);
+            _keys[(int)key] = new ButtonState(down, pressed, released, repeated);
         }
     }
 

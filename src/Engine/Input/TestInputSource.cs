@@ -19,6 +19,7 @@ public sealed class TestInputSource : IInputSource
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyPressed = new bool[KeyCount];
     private readonly bool[] _keyReleased = new bool[KeyCount];
+    private readonly bool[] _keyRepeated = new bool[KeyCount];
     private readonly List<(int Id, Vector2 Position)> _fingers = new();
     private readonly List<(int Id, Vector2 Position)> _lifted = new();
     private readonly Queue<Action<TestInputSource>> _script = new();
@@ -89,6 +90,15 @@ public sealed class TestInputSource : IInputSource
         {
             _keyHeld[(int)key] = false;
             _keyReleased[(int)key] = true;
+        }
+    }
+
+    /// <summary>An auto-repeat of a held key in the next frame.</summary>
+    public void RepeatKey(KeyCode key)
+    {
+        if (_keyHeld[(int)key])
+        {
+            _keyRepeated[(int)key] = true;
         }
     }
 
@@ -193,7 +203,7 @@ public sealed class TestInputSource : IInputSource
         {
             if (_keyHeld[k] || _keyPressed[k] || _keyReleased[k])
             {
-                frame.SetKey((KeyCode)k, _keyHeld[k], _keyPressed[k], _keyReleased[k]);
+                frame.SetKey((KeyCode)k, _keyHeld[k], _keyPressed[k], _keyReleased[k], _keyRepeated[k]);
             }
         }
 
@@ -219,6 +229,7 @@ public sealed class TestInputSource : IInputSource
         Array.Clear(_mouseReleased);
         Array.Clear(_keyPressed);
         Array.Clear(_keyReleased);
+        Array.Clear(_keyRepeated);
         _lifted.Clear();
         _text.Clear();
         _scroll = Vector2.Zero;

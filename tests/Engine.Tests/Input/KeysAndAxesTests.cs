@@ -32,6 +32,20 @@ public class KeysAndAxesTests : InputTestBase
     }
 
     [Fact]
+    public void Key_repeat_fires_on_the_press_and_on_each_auto_repeat()
+    {
+        Source.PressKey(KeyCode.Backspace);
+        Frame();
+        Assert.True(Input.GetKeyRepeat(KeyCode.Backspace));
+        Frame();
+        Assert.False(Input.GetKeyRepeat(KeyCode.Backspace));
+        Source.RepeatKey(KeyCode.Backspace);
+        Frame();
+        Assert.True(Input.GetKeyRepeat(KeyCode.Backspace));
+        Assert.False(Input.GetKeyDown(KeyCode.Backspace));
+    }
+
+    [Fact]
     public void Typed_text_is_there_for_one_frame()
     {
         Source.TypeText("Łódź 5");
