@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -59,46 +60,11 @@ internal struct BoxShape
         float tExit = float.PositiveInfinity;
         int axis = -1;
         float sign = 0f;
-        for (int i = 0; i < 3; i++)
+        if (!Slab(o.X, d.X, _half.X, 0, ref tEnter, ref tExit, ref axis, ref sign)
+            || !Slab(o.Y, d.Y, _half.Y, 1, ref tEnter, ref tExit, ref axis, ref sign)
+            || !Slab(o.Z, d.Z, _half.Z, 2, ref tEnter, ref tExit, ref axis, ref sign))
         {
-            float oi = o[i];
-            float di = d[i];
-            float hi = _half[i];
-            if (MathF.Abs(di) < ParallelEpsilon)
-            {
-                if (oi < -hi || oi > hi)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            float inv = 1f / di;
-            float tNear = (-hi - oi) * inv;
-            float tFar = (hi - oi) * inv;
-            if (tNear > tFar)
-            {
-                (tNear, tFar) = (tFar, tNear);
-            }
-
-            if (tNear > tEnter)
-            {
-                tEnter = tNear;
-                axis = i;
-                // Entering through the -axis face when moving toward +axis, and vice versa.
-                sign = di > 0f ? -1f : 1f;
-            }
-
-            if (tFar < tExit)
-            {
-                tExit = tFar;
-            }
-
-            if (tEnter > tExit)
-            {
-                return false;
-            }
+            return false;
         }
 
         if (axis < 0 || tEnter < 0f || tEnter > maxDistance)
@@ -118,5 +84,38 @@ internal struct BoxShape
         };
         normal = Vector3.Normalize(normal * sign);
         return true;
+    }
+
+    /// <summary>Narrows [tEnter, tExit] to one slab; false once the interval is empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float o, float d, float half, int index, ref float tEnter, ref float tExit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(d) < ParallelEpsilon)
+        {
+            return o >= -half && o <= half;
+        }
+
+        float inv = 1f / d;
+        float tNear = (-half - o) * inv;
+        float tFar = (half - o) * inv;
+        if (tNear > tFar)
+        {
+            (tNear, tFar) = (tFar, tNear);
+        }
+
+        if (tNear > tEnter)
+        {
+            tEnter = tNear;
+            axis = index;
+            // Entering through the -axis face when moving toward +axis, and vice versa.
+            sign = d > 0f ? -1f : 1f;
+        }
+
+        if (tFar < tExit)
+        {
+            tExit = tFar;
+        }
+
+        return tEnter <= tExit;
     }
 }
