@@ -24,7 +24,7 @@ public sealed class GalleryDirector : Component
     public float Speed = 9;
     public float PrelayFraction = 0.7f;
     public float EffectReplaySeconds = 2.2f;
-    /// <summary>Seconds per camera view; views: 0 wide orbit, 1 chase behind the first racer, 2 low over the showcase, 3 top down.</summary>
+    /// <summary>Seconds per camera view; views: 0 wide orbit, 1 chase behind the first racer, 2 low over the showcase, 3 top down, 4 the lineup of skins.</summary>
     public float ViewSeconds = 6;
     public int FirstView;
 
@@ -141,7 +141,7 @@ public sealed class GalleryDirector : Component
     private void PlaceCamera()
     {
         if (CameraNode is null) return;
-        int view = (FirstView + (int)(_clock / MathF.Max(ViewSeconds, 0.1f))) % 4;
+        int view = (FirstView + (int)(_clock / MathF.Max(ViewSeconds, 0.1f))) % 5;
         float t = _clock % MathF.Max(ViewSeconds, 0.1f);
         Vector3 eye, target;
         switch (view)
@@ -159,6 +159,12 @@ public sealed class GalleryDirector : Component
             case 3:
                 eye = new Vector3(0.01f, 95, -18);
                 target = Vector3.Zero;
+                break;
+            case 4:
+                // Pan along the parked skins, about three in view at a time.
+                float x = -24 + t / MathF.Max(ViewSeconds, 0.1f) * 48;
+                eye = new Vector3(x, 4.5f, -75);
+                target = new Vector3(x, 0.4f, -62);
                 break;
             default:
                 float b = 0.5f + t * 0.06f;

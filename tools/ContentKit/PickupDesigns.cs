@@ -9,9 +9,10 @@ public static class PickupDesigns
     {
         new PickupDesign("item_speedup", Rgb.Hex("#FFB21A"), Rgb.Hex("#FFE14D"), new ModelBuilder()
             // A zig-zag lightning bolt from three slanted bars.
-            .Box("BoltTop", G, 0.12f, 1.25f, 0, 0.22f, 0.55f, 0.16f, 0, 0, -28f)
-            .Box("BoltMid", G, 0, 0.98f, 0, 0.5f, 0.14f, 0.16f, 0, 0, -12f)
-            .Box("BoltLow", G, -0.12f, 0.7f, 0, 0.22f, 0.55f, 0.16f, 0, 0, -28f)
+            .Box("BoltTop", G, 0.1f, 1.24f, 0, 0.2f, 0.58f, 0.16f, 0, 0, -24f)
+            .Box("BoltMid", G, 0.02f, 0.97f, 0, 0.34f, 0.13f, 0.16f)
+            .Box("BoltLow", G, -0.06f, 0.7f, 0, 0.2f, 0.58f, 0.16f, 0, 0, -24f)
+            .Add("BoltTip", Primitive.Cone, G, new(-0.19f, 0.33f, 0), new(0.2f, 0.24f, 0.16f), new(180, 0, 24f))
             .Disk("Base", B, 0, 0.12f, 0, 0.9f, 0.08f)
             .Disk("BaseGlow", G, 0, 0.17f, 0, 0.7f, 0.02f)
             .Parts),

@@ -28,6 +28,17 @@ public static class GalleryScene
         root.Add(racerRoot);
         root.Add(new TNode("Trails"));
 
+        // All skins parked side by side for a close look, each on a pad in its trail's colour.
+        var lineup = new TNode("Lineup").At(0, 0, -62);
+        for (int i = 0; i < racers.Count; i++)
+        {
+            float x = (i - (racers.Count - 1) / 2f) * 4.2f;
+            lineup.Add(TNode.Nested(racers[i], "Role/" + racers[i]).At(x, 0, 0).Rot(0, 160, 0));
+            var pad = TrailDesigns.Get(trails[i % trails.Count]).Glow;
+            lineup.Add(new TNode($"Pad{i}").At(x, 0.02f, 0).Scaled(3.2f, 0.01f, 3.2f).With(C.Mesh("Cylinder")).With(C.Shaded("Particles/Additive", pad.WithAlpha(0.22f))));
+        }
+        root.Add(lineup);
+
         var pickupRoot = new TNode("Pickups");
         for (int i = 0; i < pickups.Count; i++) pickupRoot.Add(TNode.Nested(pickups[i], "Role/" + pickups[i]).At(-4 + 4 * i, 0, -5).Scaled(1.4f, 1.4f, 1.4f));
         root.Add(pickupRoot);
