@@ -119,14 +119,11 @@ internal sealed class TouchTracker
             return;
         }
 
+        // Touches that ended last frame were dropped in BeginFrame, and ones canceled this frame
+        // are already seen, so a tracked finger here is one in progress.
         int i = IndexOf(fingerId);
-        if (i < 0 || _touches[i].Touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        if (i < 0)
         {
-            if (i >= 0)
-            {
-                return;
-            }
-
             if (!MultiTouch && HasActive)
             {
                 if (!lifted)

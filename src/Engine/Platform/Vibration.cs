@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 // Vibration: the platform's single device vibration. Desktops have no motor, so a vibration is
-// shown as a short shake of the view: renderers add CameraShakeOffset to every 3-D camera,
-// and tests observe Count, IsShaking and the offset.
+// shown as a short shake of the main camera's view (moved only while the frame renders), and
+// tests observe Count, IsShaking and CameraShakeOffset.
 
 /// <summary>The device vibration. Main thread only.</summary>
 public static class Vibration
