@@ -9,6 +9,8 @@ internal static class Backends
     {
         var backend = new Engine.Raylib.RaylibBackend(o.Window);
         Engine.Raylib.UI.UIOverlayPass.Install(backend);
+        // Draws only while DebugDraw.Enabled (the game's debug mode).
+        Engine.Raylib.DebugDrawPass.Install(backend);
         return backend;
     }
 }

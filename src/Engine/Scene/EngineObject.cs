@@ -47,6 +47,8 @@ public abstract class EngineObject
         {
             case Node n: n.DestroyNow(); break;
             case Component c: c.DestroyNow(); break;
+            // Assets made in code (meshes, materials) have no lifecycle: they just stop existing.
+            default: obj.MarkDestroyed(); break;
         }
     }
 
