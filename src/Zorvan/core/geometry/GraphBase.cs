@@ -31,15 +31,16 @@ public class GraphBase : Component
         UpdateMesh();
     }
 
+    // The mesh and material are this component's own and have no lifecycle: release them at once.
     protected override void OnDestroy()
     {
-        EngineObject.Destroy(Mesh);
-        EngineObject.Destroy(Material);
+        EngineObject.DestroyImmediate(Mesh);
+        EngineObject.DestroyImmediate(Material);
     }
 
     public virtual void CreateMesh()
     {
-        EngineObject.Destroy(Mesh);
+        EngineObject.DestroyImmediate(Mesh);
         mVertexes = new List<Vector3>();
         mIndices = new List<int>();
         Mesh = new Mesh(Node.Name + " (Graph)");
@@ -70,7 +71,7 @@ public class GraphBase : Component
 
     public virtual void CreateMaterail()
     {
-        EngineObject.Destroy(Material);
+        EngineObject.DestroyImmediate(Material);
         Material = new Material(Shader.Find(Shader.UnlitColor));
         Material.Color = MainColor;
         if (MeshRenderer != null)
