@@ -1,7 +1,7 @@
 // The content gallery (--scene Gallery): drives every racer round its own lap laying its trail the
-// way a match does (a segment per 0.8 units, placed one unit behind the racer), spins the pickups,
-// replays the one-shot effects and flies the camera through a few fixed views, so one scene shows
-// all the game's content moving. It is a visual check for content, not game logic.
+// way a match does (a segment per 0.8 units, placed one unit behind the racer), replays the one-shot
+// effects and flies the camera through a few fixed views, so one scene shows all the game's content
+// moving (pickups spin and racers hover through their own animators). A visual check, not game logic.
 using System.Numerics;
 using Engine;
 
@@ -14,10 +14,12 @@ public sealed class GalleryDirector : Component
     public Node? Racers;
     public Node? Trails;
     public List<Template> TrailTemplates = new();
-    public Node? Pickups;
     public Node? Effects;
     public List<string> ReplayEffects = new();
     public Node? CameraNode;
+    /// <summary>Images of the skin icons; they flip between the plain, "_lock" and "_light" variants.</summary>
+    public Node? SkinIcons;
+    public float IconFlipSeconds = 2;
 
     public float FirstLapRadius = 16;
     public float LapSpacing = 3.2f;
@@ -29,6 +31,8 @@ public sealed class GalleryDirector : Component
     public int FirstView;
 
     private readonly List<Lap> _laps = new();
+    private readonly List<(Image Image, string Name)> _skinIcons = new();
+    private int _iconVariant;
     private float _clock;
     private float _replayClock;
 
@@ -46,6 +50,10 @@ public sealed class GalleryDirector : Component
 
     protected override void Start()
     {
+        if (SkinIcons is not null)
+        {
+            foreach (var image in SkinIcons.GetComponentsInChildren<Image>(true)) _skinIcons.Add((image, image.AtlasSprite ?? ""));
+        }
         if (Racers is null) return;
         for (int i = 0; i < Racers.ChildCount; i++)
         {
@@ -72,8 +80,8 @@ public sealed class GalleryDirector : Component
         float dt = Time.DeltaTime;
         _clock += dt;
         foreach (var lap in _laps) Drive(lap, Speed * dt);
-        SpinPickups(dt);
         ReplayOneShots(dt);
+        FlipIcons();
         PlaceCamera();
     }
 
@@ -111,18 +119,6 @@ public sealed class GalleryDirector : Component
         lap.Segments.Enqueue(seg);
     }
 
-    private void SpinPickups(float dt)
-    {
-        if (Pickups is null) return;
-        for (int i = 0; i < Pickups.ChildCount; i++)
-        {
-            var model = Pickups.GetChild(i).Find("Item/Model");
-            if (model is null) continue;
-            model.Rotate(new Vector3(0, 90 * dt, 0));
-            model.LocalPosition = new Vector3(0, 0.15f + 0.15f * MathF.Sin(_clock * 2.4f + i), 0);
-        }
-    }
-
     private void ReplayOneShots(float dt)
     {
         if (Effects is null) return;
@@ -136,6 +132,15 @@ public sealed class GalleryDirector : Component
             fx.SetActive(false);
             fx.SetActive(true);
         }
+    }
+
+    private void FlipIcons()
+    {
+        int variant = (int)(_clock / MathF.Max(IconFlipSeconds, 0.1f)) % 3;
+        if (variant == _iconVariant) return;
+        _iconVariant = variant;
+        string suffix = variant switch { 1 => "_lock", 2 => "_light", _ => "" };
+        foreach (var (image, name) in _skinIcons) image.AtlasSprite = name + suffix;
     }
 
     private void PlaceCamera()

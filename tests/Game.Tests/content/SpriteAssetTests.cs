@@ -84,6 +84,24 @@ public class SpriteAssetTests
     }
 
     [Fact]
+    public void Atlases_load_through_the_engine_with_their_slice_borders()
+    {
+        Engine.EngineHost.CreateHeadless();
+        foreach (var file in AtlasFiles.All())
+        {
+            var atlas = Engine.Resources.Load<Engine.SpriteAtlas>("GUI/Atlas/" + file.Name);
+            Assert.NotNull(atlas);
+            Assert.Equal(file.Sprites.Count, atlas!.Sprites.Count);
+            foreach (var s in file.Sprites)
+            {
+                var sprite = atlas.GetSprite(s.Name);
+                Assert.NotNull(sprite);
+                Assert.Equal(new System.Numerics.Vector4(s.Border[0], s.Border[1], s.Border[2], s.Border[3]), sprite!.Border);
+            }
+        }
+    }
+
+    [Fact]
     public void Ui_config_lists_every_atlas_with_its_sprites()
     {
         var atlases = AtlasFiles.All();

@@ -54,6 +54,35 @@ public class TemplateAssetTests
         Assert.True(MathF.Abs(c.X) <= box.Size.X / 2 && MathF.Abs(c.Y) <= box.Size.Y / 2 && MathF.Abs(c.Z) <= box.Size.Z / 2, $"{res}: body lies outside the collider");
     }
 
+    [Theory]
+    [MemberData(nameof(Racers))]
+    public void Racer_model_hovers_on_its_own_animator(string res)
+    {
+        var host = EngineHost.CreateHeadless();
+        var model = EngineObject.Instantiate(Resources.Load<Template>("Role/" + res)!).Find("Model")!;
+        Assert.NotNull(model.GetComponent<Animator>());
+        var heights = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.Frame();
+            heights.Add(model.LocalPosition.Y);
+        }
+        Assert.True(heights.Max() - heights.Min() > 0.02f, $"{res} does not hover");
+        Assert.InRange(heights.Min(), -0.001f, 0.1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pickups))]
+    public void Pickup_model_spins(string res)
+    {
+        var host = EngineHost.CreateHeadless();
+        var model = EngineObject.Instantiate(Resources.Load<Template>("Role/" + res)!).Find("Item/Model")!;
+        var before = model.Forward;
+        host.RunFrames(20);
+        Assert.True(Vector3.Dot(before, model.Forward) < 0.999f, $"{res} does not spin");
+        Assert.True(MathF.Abs(model.Up.Y - 1) < 1e-3f, $"{res} wobbles instead of spinning upright");
+    }
+
     [Fact]
     public void Every_skin_has_its_own_shape()
     {

@@ -132,8 +132,8 @@ public static class ModelRenderer
         float rim = MathF.Pow(1 - MathF.Max(0, Vector3.Dot(n, view)), 2);
         if (look == Look.Lock)
         {
-            var dark = Rgb.Hex(role == PartRole.Glow ? "#2A3244" : "#10131C");
-            var edge = Rgb.Hex("#3C4A6A");
+            var dark = Rgb.Hex(role == PartRole.Glow ? "#344058" : "#1C2232");
+            var edge = Rgb.Hex("#5A6A96");
             return (dark.Scale(0.7f + 0.3f * diff).Lerp(edge, rim * 0.6f), false);
         }
         if (role == PartRole.Glow)

@@ -11,7 +11,8 @@ namespace TemplateGen.Builders;
 /// </summary>
 public static class GalleryScene
 {
-    public static TNode Build(string sceneName, string arena, IReadOnlyList<string> racers, IReadOnlyList<string> trails, IReadOnlyList<string> pickups)
+    public static TNode Build(string sceneName, string arena, IReadOnlyList<string> racers, IReadOnlyList<string> trails, IReadOnlyList<string> pickups,
+        IReadOnlyList<string> skinIcons, IReadOnlyList<string> itemIcons)
     {
         var root = new TNode(sceneName);
         root.Add(new TNode("Main Camera") { Tag = "MainCamera" }.At(0, 30, -70).Rot(20, 0, 0)
@@ -56,18 +57,66 @@ public static class GalleryScene
         for (int i = 0; i < 3; i++) fx.Add(TNode.Nested($"effect_xingbi{i}", "Effect/effect_xingbi").At(-8.5f + i * 1.1f, 0.2f + 0.6f * i, -1.5f).Rot(0, 40 * i, 0));
         root.Add(fx);
 
+        root.Add(IconStrip(skinIcons, itemIcons));
+
         var director = new JsonObject
         {
             ["type"] = "ContentGallery.GalleryDirector",
             ["Racers"] = new JsonObject { ["node"] = "Racers" },
             ["Trails"] = new JsonObject { ["node"] = "Trails" },
             ["TrailTemplates"] = new JsonArray(trails.Select(t => (JsonNode)new JsonObject { ["asset"] = "Role/" + t }).ToArray()),
-            ["Pickups"] = new JsonObject { ["node"] = "Pickups" },
             ["Effects"] = new JsonObject { ["node"] = "Effects" },
             ["ReplayEffects"] = new JsonArray("effect_siwang", "effect_daoju"),
             ["CameraNode"] = new JsonObject { ["node"] = "Main Camera" },
+            ["SkinIcons"] = new JsonObject { ["node"] = "Icons/Strip/Skins" },
         };
         root.Add(new TNode("Director").With(director));
         return root;
+    }
+
+    /// <summary>
+    /// A strip of icons along the bottom of the screen: the skins (which the director flips between
+    /// plain, "_lock" and "_light"), then the trails and the pickups, read from the item table's IconName.
+    /// </summary>
+    private static TNode IconStrip(IReadOnlyList<string> skinIcons, IReadOnlyList<string> itemIcons)
+    {
+        var canvas = new TNode("Icons").OnLayer("UI")
+            .With(new JsonObject { ["type"] = "Engine.Canvas", ["ReferenceResolution"] = new JsonArray(1080, 1920), ["MatchWidthOrHeight"] = 0.5f });
+        var strip = new TNode("Strip").OnLayer("UI").With(Rect(new(0, 0), new(1, 0), new(0.5f, 0), new(-24, 236), new(0, 16)))
+            .With(Image("Common", "panel_bg", sliced: true));
+        strip.Add(Row("Skins", skinIcons, 118));
+        strip.Add(Row("Items", itemIcons, 22));
+        canvas.Add(strip);
+        return canvas;
+    }
+
+    private static TNode Row(string name, IReadOnlyList<string> sprites, float y)
+    {
+        var row = new TNode(name).OnLayer("UI").With(Rect(new(0, 0), new(1, 0), new(0.5f, 0), new(-20, 96), new(0, y)));
+        float cell = 86;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            float x = (i - (sprites.Count - 1) / 2f) * cell;
+            // Item icons live in the "Icons" atlas, except the coin badges that the "Common" atlas paints.
+            string atlas = sprites[i].StartsWith("sign_", StringComparison.Ordinal) ? "Common" : "Icons";
+            row.Add(new TNode(sprites[i]).OnLayer("UI").With(Rect(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(82, 82), new(x, 0)))
+                .With(Image(atlas, sprites[i], sliced: false)));
+        }
+        return row;
+    }
+
+    private static JsonObject Rect(System.Numerics.Vector2 min, System.Numerics.Vector2 max, System.Numerics.Vector2 pivot, System.Numerics.Vector2 size, System.Numerics.Vector2 pos) => new()
+    {
+        ["type"] = "Engine.RectTransform",
+        ["AnchorMin"] = new JsonArray(min.X, min.Y), ["AnchorMax"] = new JsonArray(max.X, max.Y), ["Pivot"] = new JsonArray(pivot.X, pivot.Y),
+        ["SizeDelta"] = new JsonArray(size.X, size.Y), ["AnchoredPosition"] = new JsonArray(pos.X, pos.Y),
+    };
+
+    private static JsonObject Image(string atlas, string sprite, bool sliced)
+    {
+        var o = new JsonObject { ["type"] = "Engine.Image", ["Atlas"] = new JsonObject { ["asset"] = "GUI/Atlas/" + atlas }, ["AtlasSprite"] = sprite, ["RaycastTarget"] = false };
+        if (sliced) o["Type"] = "Sliced";
+        else o["PreserveAspect"] = true;
+        return o;
     }
 }

@@ -15,7 +15,8 @@ public static class RoleTemplates
     {
         var (center, size) = d.Collider;
         var look = new Parts.Look(d.Body, d.Trim, d.Glow, d.EmissionPower, d.Smoothness);
-        var model = new TNode("Model");
+        // Idle hover: the body floats a few centimetres up and down; the shop stops it to spin the racer.
+        var model = new TNode("Model").With(C.LoopAnimator("Idle", "LocalPosition", Vector3.Zero, new Vector3(0, 0.06f, 0), 0.9f, "Yoyo", "InOutSine"));
         foreach (var part in Parts.Nodes(d.Parts, look)) model.Add(part);
 
         // Shown only on the player's racer: a neon pool of light under it that marks "you" in the crowd.
@@ -38,7 +39,8 @@ public static class RoleTemplates
     public static TNode Pickup(PickupDesign p)
     {
         var look = new Parts.Look(p.Color, Rgb.Hex("#141826"), p.Glow, 0.45f, 0.85f, 1.3f);
-        var model = new TNode("Model");
+        // A gentle spin, one turn every four seconds.
+        var model = new TNode("Model").With(C.LoopAnimator("Spin", "LocalEulerAngles", Vector3.Zero, new Vector3(0, 360, 0), 4f, "Restart", "Linear"));
         foreach (var part in Parts.Nodes(p.Parts, look)) model.Add(part);
         model.Add(new TNode("Sparkle").At(0, 0.4f, 0).Rot(-90, 0, 0).With(new JsonObject
         {

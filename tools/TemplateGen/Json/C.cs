@@ -46,6 +46,23 @@ public static class C
         ["FogEndDistance"] = fogEnd,
     };
 
+    /// <summary>An animator with one looping state that plays from the start: one track on its own node.</summary>
+    public static JsonObject LoopAnimator(string state, string property, Vector3 from, Vector3 to, float duration, string loopType, string ease) => new()
+    {
+        ["type"] = "Engine.Animator",
+        ["DefaultState"] = state,
+        ["States"] = new JsonArray(new JsonObject
+        {
+            ["Name"] = state,
+            ["Loop"] = true,
+            ["LoopType"] = loopType,
+            ["Tracks"] = new JsonArray(new JsonObject
+            {
+                ["Property"] = property, ["From"] = V(from), ["To"] = V(to), ["Duration"] = duration, ["Ease"] = ease,
+            }),
+        }),
+    };
+
     public static JsonObject Range(float min, float max) => new() { ["Min"] = min, ["Max"] = max };
 
     public static JsonObject Burst(float time, int count) => new() { ["Time"] = time, ["Count"] = count };
