@@ -29,7 +29,16 @@ public class RenderFrameBench
     [Params(5_000, 20_000, 50_000)]
     public int Segments;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(EngineFrameAtScale08))]
+    public void SetupScaled()
+    {
+        Setup();
+        // The 3D world at 0.8 of the window, upscaled (the UI would stay at full size).
+        _backend.ResolutionScale = 0.8f;
+        for (int i = 0; i < 5; i++) _host.Frame();
+    }
+
+    [GlobalSetup(Targets = [nameof(RawInstanced), nameof(EngineFrame)])]
     public void Setup()
     {
         Log.Enabled = false;
@@ -96,4 +105,7 @@ public class RenderFrameBench
 
     [Benchmark]
     public void EngineFrame() => _host.Frame();
+
+    [Benchmark]
+    public void EngineFrameAtScale08() => _host.Frame();
 }

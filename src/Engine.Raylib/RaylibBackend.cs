@@ -54,10 +54,19 @@ public sealed class RaylibBackend : IPlatformBackend
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         _renderer = new SceneRenderer();
         RaylibTextures.Cache = _renderer.Textures;
+        RaylibShaders.Library = _renderer.Shaders;
         _input = new RaylibInputSource();
         if (options.Audio) _audio = new RaylibAudioBackend();
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
+        Current = this;
+        Created?.Invoke(this);
     }
+
+    /// <summary>The open window backend, or null (headless).</summary>
+    public static RaylibBackend? Current { get; private set; }
+
+    /// <summary>Raised when a window backend opens: helpers register their world and overlay passes here.</summary>
+    public static event Action<RaylibBackend>? Created;
 
     /// <summary>Opens a window of the given size (null: fitted 9:16 portrait) with the 3D world at a resolution scale.</summary>
     public RaylibBackend((int Width, int Height)? windowSize, float resolutionScale = 1f)
@@ -239,10 +248,12 @@ public sealed class RaylibBackend : IPlatformBackend
         _audio?.Dispose();
         _input.Dispose();
         RaylibTextures.Cache = null;
+        RaylibShaders.Library = null;
         _renderer.Dispose();
         if (_world.Id != 0) UnloadRenderTexture(_world);
         _world = default;
         CloseWindow();
         _windowOpen = false;
+        if (ReferenceEquals(Current, this)) Current = null;
     }
 }

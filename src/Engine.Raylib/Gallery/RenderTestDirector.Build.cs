@@ -37,6 +37,29 @@ public sealed partial class RenderTestDirector
         }
     }
 
+    // Towers beyond the walls fill the horizon; fog fades them into the sky.
+    private void BuildSkyline()
+    {
+        var root = Child("Skyline", Node);
+        var body = Surface(new Color(0.05f, 0.05f, 0.09f), Color.Black, 0f, 0.6f);
+        var lamps = new[]
+        {
+            Surface(new Color(1f, 0.3f, 0.8f), new Color(1f, 0.3f, 0.8f), 1.5f, 0.3f),
+            Surface(new Color(0.2f, 0.8f, 1f), new Color(0.2f, 0.8f, 1f), 1.5f, 0.3f),
+        };
+        for (int i = 0; i < 48; i++)
+        {
+            float a = i * MathF.PI * 2 / 48 + Rand(-0.03f, 0.03f);
+            float r = ArenaHalfSize + Rand(18f, 45f);
+            float height = Rand(8f, 38f), width = Rand(4f, 9f);
+            var p = new Vector3(MathF.Sin(a) * r, height / 2, MathF.Cos(a) * r);
+            var tower = Box(root, $"Tower{i}", p, new Vector3(width, height, width), body);
+            tower.LocalRotation = MathUtil.Euler(0, a * 180 / MathF.PI, 0);
+            var lamp = Box(root, $"Lamp{i}", p + new Vector3(0, height / 2 + 0.3f, 0), new Vector3(width * 0.8f, 0.25f, width * 0.8f), lamps[i % 2]);
+            lamp.LocalRotation = tower.LocalRotation;
+        }
+    }
+
     private RenderTestRacer CreateRacer(int index, int segments)
     {
         var color = TrailColors[index % TrailColors.Length];
@@ -48,7 +71,7 @@ public sealed partial class RenderTestDirector
         node.Position = start;
         node.Rotation = MathUtil.Euler(0, startHeading, 0);
 
-        var body = Surface(new Color(0.85f, 0.88f, 0.95f), color, 0.25f, 0.85f);
+        var body = Surface(new Color(0.32f, 0.35f, 0.42f), color, 0.12f, 0.85f);
         var glow = Surface(color, color, 1.6f, 0.4f);
         Box(node, "Body", new Vector3(0, 0.45f, 0), new Vector3(1.1f, 0.55f, 2.0f), body);
         Box(node, "Cockpit", new Vector3(0, 0.85f, -0.2f), new Vector3(0.7f, 0.35f, 0.9f), Surface(new Color(0.05f, 0.06f, 0.1f), Color.Black, 0f, 0.95f));

@@ -18,6 +18,8 @@ public sealed partial class RenderTestDirector : Component
     /// <summary>Racer 0 drives straight for this long first, so screenshots frame the showcase ahead of it.</summary>
     public float StraightStartSeconds = 4f;
     public Vector3 PlayerStart = new(0, 0, -40);
+    /// <summary>Racers advance 1/60 s per rendered frame, so a screenshot after N frames is the same on any machine.</summary>
+    public bool FrameLocked = true;
     public Node? ChaseCamera;
     public float CameraDistance = 15f;
     public float CameraPitch = 15f;
@@ -53,13 +55,14 @@ public sealed partial class RenderTestDirector : Component
         if (SegmentCountOverride is { } n) SegmentCount = n;
         BuildGrid();
         BuildArena();
+        BuildSkyline();
         int perRacer = Math.Max(1, SegmentCount / Math.Max(1, RacerCount));
         for (int i = 0; i < RacerCount; i++) _racers.Add(CreateRacer(i, perRacer + (i < SegmentCount % Math.Max(1, RacerCount) ? 1 : 0)));
     }
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        float dt = FrameLocked ? 1f / 60f : Time.DeltaTime;
         _time += dt;
         for (int i = 0; i < _racers.Count; i++) Drive(_racers[i], dt, i == 0 && _time < StraightStartSeconds);
     }

@@ -28,7 +28,7 @@ internal sealed partial class SceneRenderer
         _cameraStamp++;
 
         BeginTextureMode(target);
-        Clear(cam, tw, th, vx, vy, vw, vh);
+        Clear(cam, tw, th, vx, vy, vw, vh, Shaders);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -69,7 +69,7 @@ internal sealed partial class SceneRenderer
         EndTextureMode();
     }
 
-    private static void Clear(Camera cam, int tw, int th, int vx, int vy, int vw, int vh)
+    private static void Clear(Camera cam, int tw, int th, int vx, int vy, int vw, int vh, ShaderLibrary shaders)
     {
         // raylib's 2D space inside a texture has its origin at the top left.
         int top = th - vy - vh;
@@ -81,10 +81,21 @@ internal sealed partial class SceneRenderer
                 ClearBackground(ColorUtil.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
                 break;
             case CameraClearFlags.Skybox:
+            {
+                // Depth (and colour) cleared by glClear; the gradient itself is one cheap pass.
                 ClearBackground(ColorUtil.ToRaylib(cam.SkyBottomColor.WithAlpha(1)));
-                DrawRectangleGradientV(vx, top, vw, vh, ColorUtil.ToRaylib(cam.SkyTopColor.WithAlpha(1)), ColorUtil.ToRaylib(cam.SkyBottomColor.WithAlpha(1)));
+                var sky = shaders.GetScreen("sky.fs.glsl");
+                sky.Set(sky.Loc("skyTop"), ColorUtil.ToVector(cam.SkyTopColor.WithAlpha(1)));
+                sky.Set(sky.Loc("skyBottom"), ColorUtil.ToVector(cam.SkyBottomColor.WithAlpha(1)));
+                sky.Set(sky.Loc("viewport"), new Vector2(vy, vh));
+                Rlgl.DisableColorBlend();
+                BeginShaderMode(sky.Shader);
+                DrawRectangle(vx, top, vw, vh, Raylib_cs.Color.White);
+                EndShaderMode();
                 Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 break;
+            }
             case CameraClearFlags.Depth:
                 // glClear honours the colour mask: this clears depth only.
                 Rlgl.DrawRenderBatchActive();

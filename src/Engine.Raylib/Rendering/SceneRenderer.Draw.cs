@@ -13,7 +13,7 @@ internal sealed partial class SceneRenderer
         {
             if (chunk.Count == 0 || (mask & (1 << chunk.Layer)) == 0) continue;
             if (!frustum.Intersects(chunk.Min, chunk.Max)) continue;
-            var program = Bind(chunk.Material, false, lighting);
+            var program = Bind(chunk.Material, false, lighting, staticBatch: true);
             SetCulling(chunk.Material);
             DrawMesh(chunk.Gpu, program.Material, Matrix4x4.Identity);
             Stats.DrawCalls++;
@@ -114,9 +114,9 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>Loads camera and material uniforms into the program for the material (skipping what is current).</summary>
-    private unsafe ShaderProgram Bind(Engine.Material material, bool instanced, in FrameLighting lighting)
+    private unsafe ShaderProgram Bind(Engine.Material material, bool instanced, in FrameLighting lighting, bool staticBatch = false)
     {
-        var p = Shaders.Get(material.Shader, material.ShaderKeywords, instanced, material.MainTexture is not null);
+        var p = Shaders.Get(material.Shader, material.ShaderKeywords, instanced, material.MainTexture is not null, staticBatch);
         if (p.FrameStamp != _cameraStamp)
         {
             p.FrameStamp = _cameraStamp;

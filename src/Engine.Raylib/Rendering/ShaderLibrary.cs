@@ -14,14 +14,16 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>The program for a material's shader and keywords.</summary>
-    public ShaderProgram Get(Engine.Shader shader, IReadOnlyCollection<string> keywords, bool instanced, bool textured = false)
+    public ShaderProgram Get(Engine.Shader shader, IReadOnlyCollection<string> keywords, bool instanced, bool textured = false, bool staticBatch = false)
     {
         var name = shader.IsSupported ? shader.Name : Engine.Shader.ErrorShader;
         textured &= shader.IsSupported;
-        string key = name + (instanced ? "#I" : "#") + (textured ? "T" : "") + (keywords.Count == 0 ? "" : string.Join(',', keywords.Order(StringComparer.Ordinal)));
+        staticBatch &= !instanced;
+        string key = name + (instanced ? "#I" : "#") + (textured ? "T" : "") + (staticBatch ? "S" : "") + (keywords.Count == 0 ? "" : string.Join(',', keywords.Order(StringComparer.Ordinal)));
         if (_programs.TryGetValue(key, out var p)) return p;
         var defines = new List<string>(keywords);
         if (textured) defines.Add("MAIN_TEXTURE");
+        if (staticBatch) defines.Add("STATIC_BATCH");
         p = Compile(name, defines, instanced);
         _programs[key] = p;
         return p;

@@ -22,7 +22,11 @@ internal sealed class StaticBatcher : IDisposable
     public void Add(MeshRenderer r, RendererState state, Engine.Mesh mesh, Engine.Material material, Matrix4x4 world)
     {
         var centre = Vector3.Transform(mesh.Bounds.Center, world);
-        var key = new Key(mesh, material, state.Layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        var size = MeshRenderer.TransformBounds(mesh.Bounds, world).Size;
+        // Objects wider than a cell (floor lines, walls) would make every cell's box huge: they share one bucket.
+        var key = MathF.Max(size.X, size.Z) > CellSize
+            ? new Key(mesh, material, state.Layer, int.MinValue, int.MinValue)
+            : new Key(mesh, material, state.Layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
         if (!_cells.TryGetValue(key, out var list))
         {
             list = new List<StaticChunk>(1);

@@ -1,6 +1,6 @@
 #version 330
 // Lit and unlit 3D vertex stage. INSTANCED takes the model matrix from a per-instance attribute
-// (movers); otherwise from matModel (single renderers, and identity for pre-transformed static chunks).
+// (movers); STATIC_BATCH for pre-transformed static chunks; otherwise from matModel (single renderers).
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -17,6 +17,14 @@ out vec3 fragNormal;
 
 void main()
 {
+#if defined(STATIC_BATCH)
+    // Static chunks hold world-space vertices: no model transform per vertex.
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    fragPosition = vertexPosition;
+    fragNormal = vertexNormal;
+    fragTexCoord = vertexTexCoord;
+    return;
+#endif
 #ifdef INSTANCED
     mat4 model = instanceTransform;
     gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);

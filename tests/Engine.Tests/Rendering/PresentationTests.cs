@@ -205,4 +205,52 @@ public sealed class PresentationTests : IClassFixture<WindowFixture>, IDisposabl
             Directory.Delete(Path.GetDirectoryName(path)!, true);
         }
     }
+
+    [DisplayFact]
+    public void A_dynamic_mesh_rebuilt_every_frame_shows_its_latest_shape()
+    {
+        CameraLookingAlongZ();
+        var n = new Node("fan") { Position = new Vector3(0, 0, 10) };
+        var mesh = new Mesh("fan");
+        mesh.MarkDynamic();
+        n.AddComponent<MeshFilter>().SharedMesh = mesh;
+        n.AddComponent<MeshRenderer>().SharedMaterial = Flat(Color.Red);
+        void Triangle(float x)
+        {
+            mesh.Clear();
+            mesh.SetVertices(new List<Vector3> { new(x - 1, -1, 0), new(x, 1, 0), new(x + 1, -1, 0) });
+            mesh.SetTriangles(new List<int> { 0, 1, 2 });
+        }
+        Triangle(-3);
+        var (px, w, _) = Frame(2);
+        var first = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("triangle not drawn");
+        Triangle(3);
+        (px, w, _) = Frame(1);
+        var second = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("triangle not drawn after the update");
+        Assert.True(first.X < w / 2f && second.X > w / 2f, $"triangle at {first.X} then {second.X}");
+    }
+
+    [DisplayFact]
+    public void Blur_softens_edges_and_bloom_spreads_light_past_an_emissive_box()
+    {
+        var cam = CameraLookingAlongZ();
+        var box = Box(new Vector3(0, 0, 12), Flat(Color.White));
+        var (sharp, w, h) = Frame();
+        int Grey(Color32[] px) => px.Count(p => p.R is > 30 and < 220);
+        int sharpGrey = Grey(sharp);
+
+        var blur = cam.AddComponent<BlurEffect>();
+        var (blurred, _, _) = Frame();
+        Assert.True(Grey(blurred) > sharpGrey + 200, $"grey pixels {sharpGrey} sharp, {Grey(blurred)} blurred");
+
+        blur.Enabled = false;
+        cam.AddComponent<PostProcessStack>();
+        var (glow, _, _) = Frame();
+        // Just outside the box: black without bloom, lit with it.
+        var probe = box.Node.Position + new Vector3(1.4f, 0, 0);
+        var s = cam.GetComponent<Camera>()!.WorldToScreenPoint(probe);
+        int i = (h - 1 - (int)s.Y) * w + (int)s.X;
+        Assert.Equal(0, sharp[i].R);
+        Assert.True(glow[i].R > 10, $"no glow at the probe ({glow[i]})");
+    }
 }
