@@ -43,7 +43,7 @@ public class Fan
         return Position + Vector3.Normalize(rDir) * Radius;
     }
 
-    /// <summary>True when the point lies in the sector; a point exactly on the arc is inside, the apex is not.</summary>
+    /// <summary>True when the point lies in the sector; a point exactly on the arc is inside, the apex is outside for openings up to 180°.</summary>
     public bool IntersectWithPoint(Vector3 rPos)
     {
         float dx = rPos.X - Position.X;
