@@ -60,7 +60,8 @@ public struct RecyclingLayout
         int lines = Lines(count);
         if (step <= 0f) { last = count - 1; return; }
         int firstLine = (int)MathF.Floor((scroll - lead - cell) / step) + 1;
-        int lastLine = (int)MathF.Floor((scroll + viewLength - lead) / step);
+        // A line that starts exactly at the far edge is not visible.
+        int lastLine = (int)MathF.Ceiling((scroll + viewLength - lead) / step) - 1;
         firstLine = Math.Clamp(firstLine, 0, lines - 1);
         lastLine = Math.Clamp(lastLine, 0, lines - 1);
         if (lastLine < firstLine) return;

@@ -14,7 +14,17 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Canvases draw and receive pointers in this order (higher on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            if (IsAlive) UISystem.Current.MarkSortDirty();
+        }
+    }
+
+    [SerializeField] private int _sortingOrder;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;

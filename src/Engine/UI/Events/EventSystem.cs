@@ -8,6 +8,7 @@ namespace Engine;
 public sealed partial class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
+    private readonly Dictionary<int, (Node? Target, float Time, int Count)> _lastClick = new();
     private readonly List<int> _seen = new();
     private readonly List<int> _stale = new();
     private PointerEventData? _hover;
@@ -184,8 +185,11 @@ public sealed partial class EventSystem : Component
 
         var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(current, h => h.OnPointerDown(data))
                       ?? ExecuteEvents.GetHandler<IPointerClickHandler>(current);
+        // Pointer data ends with each release; the last click per pointer id decides double clicks.
         float now = Time.UnscaledTime;
-        if (pressed is not null && ReferenceEquals(pressed, data.PointerPress) && now - data.ClickTime < DoubleClickTime) data.ClickCount++;
+        if (pressed is not null && _lastClick.TryGetValue(data.PointerId, out var last) && ReferenceEquals(last.Target, pressed)
+            && now - last.Time < DoubleClickTime)
+            data.ClickCount = last.Count + 1;
         else data.ClickCount = 1;
         data.ClickTime = now;
         data.PointerPress = pressed;
@@ -203,6 +207,8 @@ public sealed partial class EventSystem : Component
             if (!moved) return;
             ExecuteEvents.Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
             data.Dragging = true;
+            // A press that became a drag is no longer a tap, even on a receiver of both.
+            data.EligibleForClick = false;
         }
         // A drag that belongs to someone else cancels the press (and its click).
         if (data.PointerPress is not null && !ReferenceEquals(data.PointerPress, data.PointerDrag))
@@ -212,8 +218,7 @@ public sealed partial class EventSystem : Component
             data.PointerPress = null;
             data.RawPointerPress = null;
         }
-        if (data.Delta != Vector2.Zero || data.Dragging)
-            ExecuteEvents.Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
+        if (data.Delta != Vector2.Zero) ExecuteEvents.Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
     }
 
     private void EndPress(PointerEventData data, bool clickAllowed)
@@ -225,7 +230,11 @@ public sealed partial class EventSystem : Component
         if (clickAllowed && press is not null && data.EligibleForClick)
         {
             var clickHandler = ExecuteEvents.GetHandler<IPointerClickHandler>(data.PointerCurrentRaycast?.Node);
-            if (ReferenceEquals(clickHandler, press)) ExecuteEvents.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(data));
+            if (ReferenceEquals(clickHandler, press))
+            {
+                _lastClick[data.PointerId] = (press, data.ClickTime, data.ClickCount);
+                ExecuteEvents.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(data));
+            }
         }
         if (data.Dragging && data.PointerDrag is not null) ExecuteEvents.Execute<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
         data.Dragging = false;
