@@ -131,15 +131,13 @@ public sealed partial class Account : TSingleton<Account>
     public string GetRandName(bool single)
     {
         var nPool = GameRandom.Range(0, 2);
-        if (nPool == 0 || single)
-        {
-            var rNames1 = RofManager.Instance.RofNames1Table;
-            return rNames1 == null || rNames1.RowNum <= 0 ? string.Empty : rNames1.GetDataByRow(GameRandom.Range(0, rNames1.RowNum))?.Name ?? string.Empty;
-        }
-
-        var rNames2 = RofManager.Instance.RofNames2Table;
-        return rNames2 == null || rNames2.RowNum <= 0 ? string.Empty : rNames2.GetDataByRow(GameRandom.Range(0, rNames2.RowNum))?.Name ?? string.Empty;
+        return nPool == 0 || single
+            ? RandRow(RofManager.Instance.RofNames1Table)?.Name ?? string.Empty
+            : RandRow(RofManager.Instance.RofNames2Table)?.Name ?? string.Empty;
     }
+
+    private static T? RandRow<T>(RofTable<T>? rTable) where T : class, IRofBase, new()
+        => rTable == null || rTable.RowNum <= 0 ? null : rTable.GetDataByRow(GameRandom.Range(0, rTable.RowNum));
 
     /// <summary>The owned skin after the current one in inventory order (wrapping); the first owned skin
     /// when the current one is not owned; 0 when no skin is owned.</summary>

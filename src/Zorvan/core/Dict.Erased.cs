@@ -7,7 +7,11 @@ public sealed partial class Dict<TKey, TValue> : IDictionary
 {
     object? IDictionary.this[object key]
     {
-        get => key is TKey rKey && FindEntry(rKey) is var i && i >= 0 ? mEntries![i].Value : null;
+        get
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            return key is TKey rKey && FindEntry(rKey) is var i && i >= 0 ? mEntries![i].Value : null;
+        }
         set
         {
             ArgumentNullException.ThrowIfNull(key);

@@ -37,12 +37,14 @@ public sealed partial class Dict<TKey, TValue>
         {
             throw new ArgumentNullException(nameof(key));
         }
-        if (mBuckets is null)
-        {
-            return -1;
-        }
-        int nHash = sComparer.GetHashCode(key) & 0x7FFFFFFF;
-        for (int i = mBuckets[nHash % mBuckets.Length] - 1; i >= 0; i = mEntries![i].Next)
+        return mBuckets is null ? -1 : FindEntry(key, HashOf(key));
+    }
+
+    private static int HashOf(TKey key) => sComparer.GetHashCode(key!) & 0x7FFFFFFF;
+
+    private int FindEntry(TKey key, int nHash)
+    {
+        for (int i = mBuckets![nHash % mBuckets.Length] - 1; i >= 0; i = mEntries![i].Next)
         {
             if (mEntries![i].HashCode == nHash && sComparer.Equals(mEntries[i].Key, key))
             {
@@ -54,7 +56,13 @@ public sealed partial class Dict<TKey, TValue>
 
     private void Insert(TKey key, TValue value, bool bAdd)
     {
-        int nFound = FindEntry(key);
+        if (key is null)
+        {
+            throw new ArgumentNullException(nameof(key));
+        }
+        // One hash per insert: the same value finds a present key and places a new one.
+        int nHash = HashOf(key);
+        int nFound = mBuckets is null ? -1 : FindEntry(key, nHash);
         if (nFound >= 0)
         {
             if (bAdd)
@@ -69,7 +77,6 @@ public sealed partial class Dict<TKey, TValue>
         {
             Allocate(4);
         }
-        int nHash = sComparer.GetHashCode(key!) & 0x7FFFFFFF;
         int nSlot;
         if (mFreeCount > 0)
         {
@@ -105,7 +112,7 @@ public sealed partial class Dict<TKey, TValue>
         {
             return false;
         }
-        int nHash = sComparer.GetHashCode(key) & 0x7FFFFFFF;
+        int nHash = HashOf(key);
         int nBucket = nHash % mBuckets.Length;
         int nLast = -1;
         for (int i = mBuckets[nBucket] - 1; i >= 0; nLast = i, i = mEntries![i].Next)

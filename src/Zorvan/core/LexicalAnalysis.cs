@@ -72,7 +72,14 @@ public static partial class LexicalAnalysis
     public static string isKeyword(string originData, int begin, ref int end)
     {
         string rText = isIdentifier(originData, begin, ref end);
-        return rText is "false" or "true" or "null" ? rText : "";
+        for (int i = 0; i < Keywords.Count; i++)
+        {
+            if (string.Equals(rText, Keywords[i], StringComparison.Ordinal))
+            {
+                return rText;
+            }
+        }
+        return "";
     }
 
     public static string isDigit(string originData, int begin, ref int end)

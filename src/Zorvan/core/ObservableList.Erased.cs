@@ -23,17 +23,24 @@ public sealed partial class ObservableList<T>
         return mInnerList.Count - 1;
     }
 
-    bool IList.Contains(object? rItem) => rItem is T rTyped ? mInnerList.Contains(rTyped) : rItem is null && default(T) is null && mInnerList.Contains(default!);
+    bool IList.Contains(object? rItem) => ((IList)this).IndexOf(rItem) >= 0;
 
-    int IList.IndexOf(object? rItem) => rItem is T rTyped ? mInnerList.IndexOf(rTyped) : -1;
+    // A null matches a null element of a list whose elements can be null; any other foreign value matches nothing.
+    int IList.IndexOf(object? rItem) => rItem switch
+    {
+        T rTyped => mInnerList.IndexOf(rTyped),
+        null when default(T) is null => mInnerList.IndexOf(default!),
+        _ => -1,
+    };
 
     void IList.Insert(int nIndex, object? rItem) => mInnerList.Insert(nIndex, (T)rItem!);
 
     void IList.Remove(object? rItem)
     {
-        if (rItem is T rTyped)
+        int nIndex = ((IList)this).IndexOf(rItem);
+        if (nIndex >= 0)
         {
-            mInnerList.Remove(rTyped);
+            mInnerList.RemoveAt(nIndex);
         }
     }
 

@@ -66,6 +66,7 @@ public class DictTests
         Assert.Throws<ArgumentNullException>(() => rDict.Remove(null!));
         Assert.Throws<ArgumentNullException>(() => rDict.ContainsKey(null!));
         Assert.Throws<ArgumentNullException>(() => ((IDict)rDict).AddObject(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => rDict.OriginCollection[null!]);
     }
 
     [Fact]

@@ -44,6 +44,18 @@ public class ObservableListTests
     }
 
     [Fact]
+    public void DynamicallyTypedFaceFindsAndRemovesNullElements()
+    {
+        IList rList = new ObservableList<string?> { "a", null, "b" };
+        Assert.True(rList.Contains(null));
+        Assert.Equal(1, rList.IndexOf(null));
+        rList.Remove(null);
+        Assert.Equal(new[] { "a", "b" }, rList.Cast<string?>());
+        Assert.False(rList.Contains(null));
+        Assert.False(((IList)new ObservableList<int> { 0 }).Contains(null));
+    }
+
+    [Fact]
     public void ListOperationsBehaveLikeAList()
     {
         var rList = new ObservableList<int> { 5, 3, 9, 3 };

@@ -86,10 +86,16 @@ public sealed partial class JsonParser
             {
                 GatherMember(rItem.value, rItem.node);
             }
-            else if (rItem.node is JsonClass { Count: 1 } rMember)
+            else if (rItem.node is JsonClass { Count: > 0 } rMember)
             {
+                // An element is taken by its first member's name, so a bare object is merged by that member.
                 string rName = rMember.Key;
                 GatherMember(rName, rMember[rName]);
+            }
+            else
+            {
+                // A bare scalar, array or empty object has no name to be a member by.
+                Log.Error("JsonClass dict cannot Add empty string key.");
             }
         }
         if (mStack.Count == 0)

@@ -15,9 +15,11 @@ public abstract class TZorvanObject<T> : IZorvanObject
     public virtual Task Initialize()
     {
         mEvents = new List<ZorvanEvent>();
-        foreach (MethodInfo rMethod in GetType().GetMethods(kInstanceMethods))
+        Type rOwnType = GetType();
+        foreach (MethodInfo rMethod in rOwnType.GetMethods(kInstanceMethods))
         {
-            if (rMethod.IsPrivate && rMethod.DeclaringType != GetType())
+            // Reflection also lists inherited internal methods; only public and protected ones are inherited here.
+            if (rMethod.DeclaringType != rOwnType && !(rMethod.IsPublic || rMethod.IsFamily || rMethod.IsFamilyOrAssembly))
             {
                 continue;
             }

@@ -63,6 +63,21 @@ public class JsonParserTests
         Assert.Contains("Json grammar error!", rLog.Errors);
     }
 
+    // An element after a comma inside an object is added by its first member's name; one without a name
+    // (a scalar, an array, an empty object) is reported like any empty member name and left out.
+    [Theory]
+    [InlineData("{\"a\":\"1\",\"x\"}", "{\"a\":\"1\"}", 1)]
+    [InlineData("{\"a\":\"1\",[\"x\"]}", "{\"a\":\"1\"}", 1)]
+    [InlineData("{\"a\":\"1\",{}}", "{\"a\":\"1\"}", 1)]
+    [InlineData("{\"a\":\"1\",{\"b\":\"2\",\"c\":\"3\"}}", "{\"a\":\"1\",\"b\":\"2\"}", 0)]
+    [InlineData("{\"\":\"1\",\"b\":\"2\"}", "{\"b\":\"2\"}", 2)]
+    public void ElementsWithoutANameAreReportedWhenTheirObjectCloses(string rText, string rWritten, int nErrors)
+    {
+        using var rLog = new LogCapture();
+        Assert.Equal(rWritten, JsonParser.Parse(rText).ToString());
+        Assert.Equal(nErrors, rLog.Errors.Count(e => e == "JsonClass dict cannot Add empty string key."));
+    }
+
     [Fact]
     public void MembersAndElementsKeepTheOrderOfTheText()
     {

@@ -13,6 +13,9 @@ public class CoinController : ZorvanObject
     [Event(GameEvent.kEventReturnToMainPanel)]
     protected void EventMainPanelShow_Handler(EventArg rArg) => Calls.Add("main");
 
+    [Event(GameEvent.kEventRefreshShop)]
+    internal void EventShopRefresh_Handler(EventArg rArg) => Calls.Add("shop refresh");
+
     protected override async Task OnInitialize()
     {
         await Task.Yield();
@@ -48,17 +51,19 @@ public class ZorvanObjectTests
         await rController.Initialize();
         EventManager.Instance.Distribute(GameEvent.kEventUpdateCoin);
         EventManager.Instance.Distribute(GameEvent.kEventReturnToMainPanel);
+        EventManager.Instance.Distribute(GameEvent.kEventRefreshShop);
         rController.Update();
         rController.Dispose();
         EventManager.Instance.Distribute(GameEvent.kEventUpdateCoin);
-        Assert.Equal(new[] { "init", "coin", "main", "update", "dispose" }, rController.Calls);
+        Assert.Equal(new[] { "init", "coin", "main", "shop refresh", "update", "dispose" }, rController.Calls);
     }
 
     [Fact]
-    public async Task InheritedProtectedHandlersAreSeenButPrivateOnesOfTheBaseAreNot()
+    public async Task InheritedProtectedHandlersAreSeenButPrivateAndInternalOnesOfTheBaseAreNot()
     {
         var rController = new DerivedController();
         await rController.Initialize();
+        EventManager.Instance.Distribute(GameEvent.kEventRefreshShop);
         EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
         EventManager.Instance.Distribute(GameEvent.kEventReturnToMainPanel);
         EventManager.Instance.Distribute(GameEvent.kEventUpdateCoin);
