@@ -36,7 +36,7 @@ public static class GalleryScene
             float x = (i - (racers.Count - 1) / 2f) * 4.2f;
             lineup.Add(TNode.Nested(racers[i], "Role/" + racers[i]).At(x, 0, 0).Rot(0, 160, 0));
             var pad = TrailDesigns.Get(trails[i % trails.Count]).Glow;
-            lineup.Add(new TNode($"Pad{i}").At(x, 0.02f, 0).Scaled(3.2f, 0.01f, 3.2f).With(C.Mesh("Cylinder")).With(C.Shaded("Particles/Additive", pad.WithAlpha(0.22f))));
+            lineup.Add(new TNode($"Pad{i}").At(x, 0.02f, 0).Scaled(3.2f, 0.01f, 3.2f).With(C.Mesh("Cylinder")).With(C.Shaded("Particles/Additive", pad.WithAlpha(0.12f))));
         }
         root.Add(lineup);
 

@@ -17,7 +17,7 @@ public static class Parts
         n.With(C.Mesh(MeshName(p.Mesh)));
         n.With(p.Role switch
         {
-            PartRole.Body => C.Lit(look.Body, look.Glow, look.BodyEmission, look.Smoothness),
+            PartRole.Body => C.Lit(look.Body, look.Glow, look.BodyEmission * 0.45f, look.Smoothness),
             PartRole.Trim => C.Lit(look.Trim, new Rgb(0, 0, 0), 0, 0.9f),
             _ => C.Lit(look.Glow.Scale(0.45f), look.Glow, look.GlowPower, 0.3f),
         });
