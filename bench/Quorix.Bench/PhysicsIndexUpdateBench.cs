@@ -17,7 +17,6 @@ public class PhysicsIndexUpdateBench
     private Node[] _spare = null!;
     private BoxCollider[] _moving = null!;
     private int _next;
-    private float _step;
 
     [GlobalSetup]
     public void Setup()
@@ -61,9 +60,11 @@ public class PhysicsIndexUpdateBench
     [Benchmark]
     public void MoveColliderAndSync()
     {
-        var box = _moving[_next++ & 255];
-        _step = _step > 0f ? -0.8f : 0.8f;
-        box.Node.Position += new Vector3(_step, 0, 0);
+        // Each collider goes back and forth between two places, one step per visit.
+        int i = _next++;
+        var box = _moving[i & 255];
+        float step = ((i >> 8) & 1) == 0 ? 0.8f : -0.8f;
+        box.Node.Position += new Vector3(step, 0, 0);
         Physics.SyncTransforms();
     }
 }

@@ -42,7 +42,8 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
 
     protected override void OnStart(int slot, AudioClip clip, bool loop, float volume)
     {
-        if (!_ready)
+        // Without a device, or with nothing to hear, only the clock runs.
+        if (!_ready || clip.Samples == 0)
         {
             return;
         }

@@ -11,8 +11,8 @@ public static partial class Input
 {
     private static readonly InputFrame Frame = new();
     private static IInputSource _source = IdleInputSource.Instance;
-    private static ButtonState[] _mouse = new ButtonState[InputFrame.MouseButtonCount];
-    private static ButtonState[] _keys = new ButtonState[Enum.GetValues<KeyCode>().Length];
+    private static readonly ButtonState[] _mouse = new ButtonState[InputFrame.MouseButtonCount];
+    private static readonly ButtonState[] _keys = new ButtonState[Enum.GetValues<KeyCode>().Length];
     private static Vector2 _lastMousePosition;
     private static bool _mouseSeen;
 

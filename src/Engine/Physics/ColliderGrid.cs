@@ -16,6 +16,9 @@ internal sealed partial class ColliderGrid
 
     private readonly Dictionary<long, GridCell> _cells = new(CellKeyComparer.Instance);
     private readonly List<BoxCollider> _large = new();
+
+    // Emptied cells leave the map (so it holds only occupied cells) and wait here for reuse.
+    private readonly Stack<GridCell> _freeCells = new();
     private readonly float _cellSize;
     private readonly float _inverseCellSize;
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
@@ -39,6 +42,9 @@ internal sealed partial class ColliderGrid
 
     /// <summary>Number of colliders kept in the large list.</summary>
     public int LargeCount => _large.Count;
+
+    /// <summary>Number of cells holding at least one collider.</summary>
+    public int OccupiedCells => _cells.Count;
 
     public void Add(BoxCollider collider)
     {
@@ -155,7 +161,7 @@ internal sealed partial class ColliderGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = new GridCell();
+                    cell = _freeCells.Count > 0 ? _freeCells.Pop() : new GridCell();
                     _cells.Add(key, cell);
                 }
 
@@ -188,9 +194,11 @@ internal sealed partial class ColliderGrid
         {
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
             {
-                if (_cells.TryGetValue(Key(x, z), out var cell))
+                long key = Key(x, z);
+                if (_cells.TryGetValue(key, out var cell) && cell.Remove(collider) && cell.Count == 0)
                 {
-                    cell.Remove(collider);
+                    _cells.Remove(key);
+                    _freeCells.Push(cell);
                 }
             }
         }

@@ -26,6 +26,9 @@ public static class Physics
     /// <summary>Number of colliders ray casts can currently hit.</summary>
     public static int ColliderCount => _grid.Count;
 
+    /// <summary>Grid cells that hold at least one collider (diagnostics; pending moves not yet applied).</summary>
+    public static int OccupiedGridCells => _grid.OccupiedCells;
+
     /// <summary>
     /// Side of a grid cell in world units. Changing it rebuilds the index; about twice the size
     /// of the typical collider works best.

@@ -168,6 +168,26 @@ public class PhysicsQueryTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Grid_keeps_only_the_cells_colliders_occupy()
+    {
+        var racer = Box(Vector3.Zero);
+        Box(new Vector3(100, 0, 100));
+        Physics.SyncTransforms();
+        int start = Physics.OccupiedGridCells;
+        for (int i = 1; i <= 500; i++)
+        {
+            racer.Node.Position = new Vector3(i * 0.7f, 0, 0);
+            Physics.SyncTransforms();
+        }
+
+        Assert.InRange(Physics.OccupiedGridCells, 1, start); // the cells it left behind were let go
+        Assert.True(Physics.Raycast(new Vector3(340, 0, 0), Vector3.UnitX, out var hit));
+        Assert.Same(racer, hit.Collider);
+        EngineObject.DestroyImmediate(racer.Node);
+        Assert.True(Physics.OccupiedGridCells < start);
+    }
+
+    [Fact]
     public void Copied_nodes_keep_their_box_and_are_hit()
     {
         var box = Box(Vector3.Zero, size: new Vector3(3, 1, 1));
