@@ -15,7 +15,7 @@ public sealed partial class Dict<TKey, TValue> : IDictionary
         set
         {
             ArgumentNullException.ThrowIfNull(key);
-            this[(TKey)key] = (TValue)value!;
+            this[(TKey)key] = ErasedValue(value);
         }
     }
 
@@ -58,6 +58,17 @@ public sealed partial class Dict<TKey, TValue> : IDictionary
         {
             array.SetValue(new DictionaryEntry(rPair.Key!, rPair.Value), index++);
         }
+    }
+
+    // A value of another type is a cast error; a missing value for a value type is named as such instead of
+    // surfacing as a null dereference.
+    private static TValue ErasedValue(object? value)
+    {
+        if (value is null && default(TValue) is not null)
+        {
+            throw new ArgumentNullException(nameof(value), $"A {typeof(TValue).Name} value cannot be missing.");
+        }
+        return (TValue)value!;
     }
 
     private object?[] ErasedSnapshot(bool bKeys)

@@ -33,7 +33,7 @@ public sealed partial class Dict<TKey, TValue> : IDict, IEnumerable<CKeyValuePai
     public void AddObject(object key, object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Add((TKey)key, (TValue)value!);
+        Add((TKey)key, ErasedValue(value));
     }
 
     public Enumerator GetEnumerator() => new Enumerator(this);

@@ -14,7 +14,7 @@ public sealed class TypeResolveAssembly_Mono : TypeResolveAssembly
     }
 
     /// <summary>Keeps the first loaded assembly whose simple name equals <see cref="TypeResolveAssembly.AssemblyName"/>
-    /// (case-sensitive), or none.</summary>
+    /// (case-sensitive), else the deployed one of that exact name, or none.</summary>
     public override void Load()
     {
         mAssembly = null;
@@ -26,6 +26,20 @@ public sealed class TypeResolveAssembly_Mono : TypeResolveAssembly
                 mAssembly = rAssembly;
                 return;
             }
+        }
+        // The runtime loads a referenced assembly only when its code first runs, so a module that ships with
+        // the game may not be loaded yet when it is registered; load it by name then.
+        try
+        {
+            Assembly rLoaded = Assembly.Load(new AssemblyName(AssemblyName));
+            if (rLoaded.GetName().Name == AssemblyName)
+            {
+                mAssembly = rLoaded;
+            }
+        }
+        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException or ArgumentException)
+        {
+            // No module of that name ships with the game.
         }
     }
 

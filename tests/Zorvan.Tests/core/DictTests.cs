@@ -155,6 +155,17 @@ public class DictTests
     }
 
     [Fact]
+    public void AMissingValueOfAValueTypeIsAnArgumentErrorAndAddsNothing()
+    {
+        var rDict = new Dict<int, int>();
+        IDict rErased = rDict;
+        Assert.Throws<ArgumentNullException>(() => rErased.AddObject(1, null));
+        Assert.Throws<ArgumentNullException>(() => rErased.OriginCollection[1] = null);
+        Assert.Empty(rDict);
+        new Dict<int, string?>().AddObject(1, null);
+    }
+
+    [Fact]
     public void KeysCompareByTheirOwnEquality()
     {
         var rStrings = new Dict<string, int> { { new string('a', 3), 1 } };

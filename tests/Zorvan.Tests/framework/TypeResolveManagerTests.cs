@@ -61,6 +61,19 @@ public class TypeResolveManagerTests
         Assert.Null(rMissing.Instantiate("X"));
     }
 
+    // Nothing in the tests touches the tar library (not even by name in code), so it ships with the runtime
+    // without being loaded yet.
+    [Fact]
+    public void AModuleThatShipsButIsNotLoadedYetIsFoundByItsExactName()
+    {
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "System.Formats.Tar");
+        TypeResolveManager.Instance.AddAssembly("System.Formats.Tar");
+        Assert.Equal("System.Formats.Tar.TarFile", TypeResolveManager.Instance.GetType("System.Formats.Tar.TarFile")?.FullName);
+        var rOtherCase = new TypeResolveAssembly_Mono("system.formats.tar");
+        rOtherCase.Load();
+        Assert.Empty(rOtherCase.GetAllTypes());
+    }
+
     [Fact]
     public void InitializeForgetsEveryModule()
     {
