@@ -38,6 +38,9 @@ public sealed class Canvas : Component
     /// <summary>This frame's geometry, filled by the layout pass.</summary>
     public UIDrawList DrawList { get; } = new();
 
+    /// <summary>Graphics laid out by the last pass (drawn or not).</summary>
+    public int GraphicCount => _graphics.Count;
+
     /// <summary>Graphics in draw order (back to front) with the state the layout pass gave them.</summary>
     internal List<CanvasGraphic> Graphics => _graphics;
 

@@ -112,14 +112,14 @@ public sealed class UIGalleryDemo : Component
         var tag = cell.GetOrAddComponent<UIGalleryCell>();
         tag.Index = index;
         var button = cell.GetComponent<Button>();
-        if (button is not null && button.OnClick.ListenerCount == 0)
-        {
-            button.OnClick.AddListener(() =>
-            {
-                _selected = tag.Index;
-                SetStatus($"Selected {_labels[tag.Index]}");
-                List?.RefreshCells();
-            });
-        }
+        if (button is not null && button.OnClick.ListenerCount == 0) AddCellListener(button, tag);
     }
+
+    // Kept apart from FillCell: a lambda there would allocate its closure on every fill.
+    private void AddCellListener(Button button, UIGalleryCell tag) => button.OnClick.AddListener(() =>
+    {
+        _selected = tag.Index;
+        SetStatus($"Selected {_labels[tag.Index]}");
+        List?.RefreshCells();
+    });
 }
