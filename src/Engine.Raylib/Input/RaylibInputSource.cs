@@ -23,8 +23,11 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     public RaylibInputSource() => Input.SetSource(this);
 
-    /// <summary>Touch points are read where the platform reports them (none on most desktops).</summary>
-    public bool TouchSupported => true;
+    /// <summary>
+    /// True once the platform has reported a touch point. Desktop windows report none (the mouse
+    /// stands in as finger 0), so this stays false there.
+    /// </summary>
+    public bool TouchSupported { get; private set; }
 
     /// <summary>Captures the window's input state for this frame. Call once per frame on the main thread.</summary>
     public void Poll()
@@ -69,6 +72,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
 
         int count = RL.GetTouchPointCount();
+        TouchSupported |= count > 0;
         for (int i = 0; i < count; i++)
         {
             var p = RL.GetTouchPosition(i);
