@@ -11,17 +11,29 @@ internal sealed class InputCaret : Graphic
     protected override void LateUpdate()
     {
         // Blinking changes the geometry only twice per period.
-        if (Field?.TextComponent is { } t && t.IsAlive && RectTransform.Pivot != t.RectTransform.Pivot)
-        {
-            RectTransform.Pivot = t.RectTransform.Pivot;
-            RectTransform.Stretch();
-        }
+        FollowText();
         bool show = IsCaretVisible();
         if (show != _shown)
         {
             _shown = show;
             SetVerticesDirty();
         }
+    }
+
+    /// <summary>Keeps the same rectangle and transform as the text, so both share one local space.</summary>
+    internal void FollowText()
+    {
+        if (Field?.TextComponent is not { } t || !t.IsAlive) return;
+        var src = t.RectTransform;
+        var rt = RectTransform;
+        if (rt.AnchorMin != src.AnchorMin || rt.AnchorMax != src.AnchorMax) rt.SetAnchors(src.AnchorMin, src.AnchorMax);
+        if (rt.Pivot != src.Pivot) rt.Pivot = src.Pivot;
+        if (rt.SizeDelta != src.SizeDelta) rt.SizeDelta = src.SizeDelta;
+        if (rt.AnchoredPosition != src.AnchoredPosition) rt.AnchoredPosition = src.AnchoredPosition;
+        var tn = t.Node;
+        if (Node.LocalScale != tn.LocalScale) Node.LocalScale = tn.LocalScale;
+        if (Node.LocalRotation != tn.LocalRotation) Node.LocalRotation = tn.LocalRotation;
+        if (Node.ActiveSelf != tn.ActiveSelf) Node.SetActive(tn.ActiveSelf);
     }
 
     private bool IsCaretVisible()

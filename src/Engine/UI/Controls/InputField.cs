@@ -212,14 +212,16 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
     private void EnsureCaretGraphic(Text t)
     {
         if (_caretGraphic is not null && _caretGraphic.IsAlive) return;
+        // A sibling drawn just before the text, over the same rectangle: the selection sits behind the glyphs.
         var node = new Node("Caret");
-        node.SetParent(t.Node, worldPositionStays: false);
+        var parent = t.Node.Parent;
+        node.SetParent(parent, worldPositionStays: false);
+        if (parent is not null) node.SetSiblingIndex(t.Node.GetSiblingIndex());
         node.Layer = t.Node.Layer;
-        var rt = node.AddComponent<RectTransform>();
-        rt.Pivot = t.RectTransform.Pivot; // same local space as the text
-        rt.Stretch();
+        node.AddComponent<RectTransform>();
         _caretGraphic = node.AddComponent<InputCaret>();
         _caretGraphic.Field = this;
         _caretGraphic.RaycastTarget = false;
+        _caretGraphic.FollowText();
     }
 }

@@ -28,6 +28,11 @@ public sealed class UIGalleryDemo : Component
     public Node? Spinner;
     public int ItemCount = 10000;
 
+    /// <summary>Screenshots: start with text typed in the field, part of it selected.</summary>
+    public bool ShowcaseEditing;
+
+    public CanvasGroup? SliderGroup;
+
     protected override void Start()
     {
         _labels = new string[ItemCount];
@@ -49,7 +54,24 @@ public sealed class UIGalleryDemo : Component
             SetStatus("Settings");
             if (List is not null) List.RefillCells(GameRandom.Range(0, Math.Max(1, ItemCount - 10)));
         });
-        SoundToggle?.OnValueChanged.AddListener(on => SetStatus(on ? "Sound on" : "Sound off"));
+        SoundToggle?.OnValueChanged.AddListener(on =>
+        {
+            SetStatus(on ? "Sound on" : "Sound off");
+            // The volume row fades and stops taking input while the sound is off (a canvas group).
+            if (SliderGroup is { } g)
+            {
+                g.Interactable = on;
+                Tweens.Kill(g);
+                Tweens.To(() => g.Alpha, a => g.Alpha = a, on ? 1f : 0.35f, 0.25f).SetTarget(g);
+            }
+        });
+        // The disabled button is drawn with the grey UI material.
+        if (DisabledButton?.TargetGraphic is { } dg)
+        {
+            var grey = new Material(Shader.UIDefaultGray);
+            grey.EnableKeyword("UI_GRAY");
+            dg.Material = grey;
+        }
         if (Tabs is not null)
             foreach (var t in Tabs.Toggles.ToArray())
             {
@@ -76,6 +98,14 @@ public sealed class UIGalleryDemo : Component
         }
         if (Spinner is not null) Spinner.TweenLocalEulerAngles(new Vector3(0, 0, -360), 4f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         Badge?.Play("Breathe");
+
+        if (ShowcaseEditing && NameField is not null)
+        {
+            NameField.Text = "Ada Lovelace";
+            NameField.ActivateInputField();
+            NameField.MoveCaretTo(4);
+            NameField.MoveCaretTo(NameField.Text.Length, extend: true);
+        }
 
         if (List is not null)
         {

@@ -33,8 +33,14 @@ public sealed class SpriteAtlas : Asset
         using var doc = JsonDocument.Parse(File.ReadAllText(fullPath), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
         string imagePath = ImagePath(root, fullPath);
-        var texture = Texture.FromFile(imagePath);
-        texture.Name = System.IO.Path.GetFileNameWithoutExtension(imagePath);
+        // Share the texture asset with anything else that loads the same image by name.
+        Texture? texture = null;
+        if (root.TryGetProperty("texture", out var texName) && texName.GetString() is { Length: > 0 } tn) texture = Resources.Load<Texture>(tn);
+        if (texture is null)
+        {
+            texture = Texture.FromFile(imagePath);
+            texture.Name = System.IO.Path.GetFileNameWithoutExtension(imagePath);
+        }
         var sprites = new List<Sprite>();
         if (root.TryGetProperty("sprites", out var list))
         {
