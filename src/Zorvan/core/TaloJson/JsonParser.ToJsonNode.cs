@@ -30,7 +30,9 @@ public sealed partial class JsonParser
             }
             return rArray;
         }
-        if (rObject is IDictionary rDictionary && rType.IsGenericType)
+        // A generic dictionary, or a Dict through its own map; both in their own enumeration order.
+        IDictionary? rDictionary = rObject is IDictionary rGeneric && rType.IsGenericType ? rGeneric : (rObject as IDict)?.OriginCollection;
+        if (rDictionary is not null)
         {
             var rClass = new JsonClass();
             foreach (DictionaryEntry rEntry in rDictionary)
@@ -39,10 +41,6 @@ public sealed partial class JsonParser
                 rClass.Add(rName, ToJsonNodeAt(rEntry.Value ?? throw Missing($"The value of key \"{rName}\""), nDepth + 1));
             }
             return rClass;
-        }
-        if (rObject is IDict rDict)
-        {
-            return ToJsonNodeAt(rDict.OriginCollection, nDepth);
         }
         if (rObject is string rString)
         {

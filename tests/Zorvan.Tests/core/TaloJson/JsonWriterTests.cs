@@ -21,6 +21,24 @@ public class JsonWriterTests
             JsonParser.ToJsonNode(new VisibilityRecord())!.ToString());
     }
 
+    // A dictionary known only through IDict (no type arguments) is written by its own map's entries.
+    private sealed class LegacyCounts : IDict
+    {
+        private readonly System.Collections.Specialized.OrderedDictionary mMap = new() { ["b"] = 2, ["a"] = 1 };
+
+        public System.Collections.IDictionary OriginCollection => mMap;
+
+        public void AddObject(object key, object? value) => mMap.Add(key, value);
+
+        public System.Collections.IEnumerator GetEnumerator() => mMap.GetEnumerator();
+    }
+
+    [Fact]
+    public void ATypeErasedDictIsWrittenByItsEntries()
+    {
+        Assert.Equal("{\"b\":\"2\",\"a\":\"1\"}", JsonParser.ToJsonNode(new LegacyCounts())!.ToString());
+    }
+
     [Fact]
     public void DictionariesAreWrittenByKeyText()
     {
