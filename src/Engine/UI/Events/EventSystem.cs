@@ -57,8 +57,8 @@ public sealed partial class EventSystem : Component
         var data = BaseData();
         var old = _selected;
         _selected = node;
-        if (old is not null && old.IsAlive) ExecuteEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
-        if (node is not null && ReferenceEquals(_selected, node)) ExecuteEvents.Execute<ISelectHandler>(node, h => h.OnSelect(data));
+        if (old is not null && old.IsAlive) ExecuteEvents.Execute<IDeselectHandler, UIEventData>(old, data, static (h, d) => h.OnDeselect(d));
+        if (node is not null && ReferenceEquals(_selected, node)) ExecuteEvents.Execute<ISelectHandler, UIEventData>(node, data, static (h, d) => h.OnSelect(d));
     }
 
     private UIEventData BaseData()
@@ -73,7 +73,7 @@ public sealed partial class EventSystem : Component
     {
         foreach (var d in _pointers.Values) EndPress(d, clickAllowed: false);
         _pointers.Clear();
-        if (_hover?.PointerEnter is { } e) ExecuteEvents.Execute<IPointerExitHandler>(e, h => h.OnPointerExit(_hover));
+        if (_hover?.PointerEnter is { } e) ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(e, _hover, static (h, d) => h.OnPointerExit(d));
         _hover = null;
         SetSelected(null);
     }
@@ -107,7 +107,7 @@ public sealed partial class EventSystem : Component
         if (SelectedNode is { } sel)
         {
             var data = BaseData();
-            ExecuteEvents.Execute<IUpdateSelectedHandler>(sel, h => h.OnUpdateSelected(data));
+            ExecuteEvents.Execute<IUpdateSelectedHandler, UIEventData>(sel, data, static (h, d) => h.OnUpdateSelected(d));
         }
         input.OnFrameRead();
     }
@@ -117,7 +117,7 @@ public sealed partial class EventSystem : Component
         var pos = input.HoverPosition;
         if (pos is null && _pointers.Count == 0)
         {
-            if (_hover?.PointerEnter is { } e) ExecuteEvents.Execute<IPointerExitHandler>(e, h => h.OnPointerExit(_hover));
+            if (_hover?.PointerEnter is { } e) ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(e, _hover, static (h, d) => h.OnPointerExit(d));
             if (_hover is not null) _hover.PointerEnter = null;
             return;
         }
@@ -135,13 +135,13 @@ public sealed partial class EventSystem : Component
         {
             var old = _hover.PointerEnter;
             _hover.PointerEnter = target;
-            if (old is not null) ExecuteEvents.Execute<IPointerExitHandler>(ExecuteEvents.GetHandler<IPointerExitHandler>(old), h => h.OnPointerExit(_hover));
-            if (target is not null) ExecuteEvents.Execute<IPointerEnterHandler>(ExecuteEvents.GetHandler<IPointerEnterHandler>(target), h => h.OnPointerEnter(_hover));
+            if (old is not null) ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(ExecuteEvents.GetHandler<IPointerExitHandler>(old), _hover, static (h, d) => h.OnPointerExit(d));
+            if (target is not null) ExecuteEvents.Execute<IPointerEnterHandler, PointerEventData>(ExecuteEvents.GetHandler<IPointerEnterHandler>(target), _hover, static (h, d) => h.OnPointerEnter(d));
         }
         if (input.ScrollDelta != Vector2.Zero && target is not null)
         {
             _hover.ScrollDelta = input.ScrollDelta;
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(target, h => h.OnScroll(_hover));
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(target, _hover, static (h, d) => h.OnScroll(d));
         }
     }
 
@@ -183,7 +183,7 @@ public sealed partial class EventSystem : Component
         var selectTarget = ExecuteEvents.GetHandler<ISelectHandler>(current);
         if (!ReferenceEquals(selectTarget, _selected)) SetSelected(selectTarget);
 
-        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(current, h => h.OnPointerDown(data))
+        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(current, data, static (h, d) => h.OnPointerDown(d))
                       ?? ExecuteEvents.GetHandler<IPointerClickHandler>(current);
         // Pointer data ends with each release; the last click per pointer id decides double clicks.
         float now = Time.UnscaledTime;
@@ -195,7 +195,7 @@ public sealed partial class EventSystem : Component
         data.PointerPress = pressed;
         data.RawPointerPress = current;
         data.PointerDrag = ExecuteEvents.GetHandler<IDragHandler>(current);
-        if (data.PointerDrag is not null) ExecuteEvents.Execute<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
+        if (data.PointerDrag is not null) ExecuteEvents.Execute<IInitializePotentialDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
     }
 
     private void ProcessDrag(PointerEventData data)
@@ -205,7 +205,7 @@ public sealed partial class EventSystem : Component
         {
             bool moved = !data.UseDragThreshold || (data.Position - data.PressPosition).LengthSquared() >= DragThreshold * DragThreshold;
             if (!moved) return;
-            ExecuteEvents.Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
+            ExecuteEvents.Execute<IBeginDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
             data.Dragging = true;
             // A press that became a drag is no longer a tap, even on a receiver of both.
             data.EligibleForClick = false;
@@ -213,12 +213,12 @@ public sealed partial class EventSystem : Component
         // A drag that belongs to someone else cancels the press (and its click).
         if (data.PointerPress is not null && !ReferenceEquals(data.PointerPress, data.PointerDrag))
         {
-            ExecuteEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+            ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
             data.EligibleForClick = false;
             data.PointerPress = null;
             data.RawPointerPress = null;
         }
-        if (data.Delta != Vector2.Zero) ExecuteEvents.Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
+        if (data.Delta != Vector2.Zero) ExecuteEvents.Execute<IDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
     }
 
     private void EndPress(PointerEventData data, bool clickAllowed)
@@ -226,17 +226,17 @@ public sealed partial class EventSystem : Component
         if (!data.IsPressed) return;
         data.IsPressed = false;
         var press = data.PointerPress;
-        if (press is not null) ExecuteEvents.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+        if (press is not null) ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(press, data, static (h, d) => h.OnPointerUp(d));
         if (clickAllowed && press is not null && data.EligibleForClick)
         {
             var clickHandler = ExecuteEvents.GetHandler<IPointerClickHandler>(data.PointerCurrentRaycast?.Node);
             if (ReferenceEquals(clickHandler, press))
             {
                 _lastClick[data.PointerId] = (press, data.ClickTime, data.ClickCount);
-                ExecuteEvents.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(data));
+                ExecuteEvents.Execute<IPointerClickHandler, PointerEventData>(press, data, static (h, d) => h.OnPointerClick(d));
             }
         }
-        if (data.Dragging && data.PointerDrag is not null) ExecuteEvents.Execute<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
+        if (data.Dragging && data.PointerDrag is not null) ExecuteEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
         data.Dragging = false;
         data.PointerPress = null;
         data.RawPointerPress = null;

@@ -24,8 +24,9 @@ public static class ExecuteEvents
         return false;
     }
 
-    /// <summary>Calls every enabled handler of kind T on the node; false when there was none.</summary>
-    public static bool Execute<T>(Node? node, Action<T> call) where T : class, IEventSystemHandler
+    /// <summary>Calls every enabled handler of kind T on the node with the event data; false when there was none.
+    /// Callers pass static lambdas, so dispatching allocates nothing.</summary>
+    public static bool Execute<T, TData>(Node? node, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
     {
         if (node is null || !node.IsAlive) return false;
         var list = _scratch ??= new List<Component>();
@@ -42,7 +43,7 @@ public static class ExecuteEvents
                 if (!c.IsAlive || !c.IsActiveAndEnabled) continue;
                 try
                 {
-                    call((c as T)!);
+                    call((c as T)!, data);
                 }
                 catch (Exception e)
                 {
@@ -57,11 +58,15 @@ public static class ExecuteEvents
         return end > start;
     }
 
+    /// <summary>Calls every enabled handler of kind T on the node; false when there was none.</summary>
+    public static bool Execute<T>(Node? node, Action<T> call) where T : class, IEventSystemHandler =>
+        Execute<T, Action<T>>(node, call, static (h, c) => c(h));
+
     /// <summary>Executes on the nearest receiver from the start node upward; returns that node.</summary>
-    public static Node? ExecuteHierarchy<T>(Node? start, Action<T> call) where T : class, IEventSystemHandler
+    public static Node? ExecuteHierarchy<T, TData>(Node? start, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
     {
         var target = GetHandler<T>(start);
-        if (target is not null) Execute(target, call);
+        if (target is not null) Execute(target, data, call);
         return target;
     }
 }
