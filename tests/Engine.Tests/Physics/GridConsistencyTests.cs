@@ -39,6 +39,7 @@ public class GridConsistencyTests : PhysicsTestBase
         boxes.Add(Box(new Vector3(0, -0.5f, 0), size: new Vector3(120, 1, 120), layer: Layers.BattleScene));
         boxes.Add(Box(new Vector3(60, 1, 0), size: new Vector3(1, 3, 120), layer: Layers.BattleScene));
 
+        int hits = 0;
         for (int round = 0; round < 5; round++)
         {
             for (int op = 0; op < 80; op++)
@@ -48,17 +49,21 @@ public class GridConsistencyTests : PhysicsTestBase
 
             for (int ray = 0; ray < 150; ray++)
             {
-                CompareOneRay(rng, boxes, seed);
+                hits += CompareOneRay(rng, boxes, seed) ? 1 : 0;
             }
 
             host.Frame(0.02); // lets deferred destroys happen
         }
+
+        // Guards against a vacuous comparison: a fair share of the 750 rays (about a fifth) hit something.
+        Assert.InRange(hits, 60, 750);
     }
 
     private static BoxCollider AddRandom(Random rng, List<Node> parents)
     {
         var parent = rng.Next(3) == 0 ? parents[rng.Next(parents.Count)] : null;
-        var box = Box(RandomPoint(rng, 50f), RandomEuler(rng), RandomSize(rng), layer: LayerChoices[rng.Next(LayerChoices.Length)], parent: parent);
+        var scale = rng.Next(4) == 0 ? new Vector3(0.5f) + RandomSize(rng) * 0.5f : Vector3.One;
+        var box = Box(RandomPoint(rng, 50f), RandomEuler(rng), RandomSize(rng), scale, LayerChoices[rng.Next(LayerChoices.Length)], parent);
         if (rng.Next(4) == 0)
         {
             box.Center = RandomPoint(rng, 1f);
@@ -87,12 +92,16 @@ public class GridConsistencyTests : PhysicsTestBase
             case 5: box.Node.SetActive(!box.Node.ActiveSelf); break;
             case 6: EngineObject.Destroy(box.Node); break;
             case 7: EngineObject.DestroyImmediate(box); break;
-            case 8: parents[rng.Next(parents.Count)].Position = RandomPoint(rng, 30f); break;
+            case 8:
+                var group = parents[rng.Next(parents.Count)];
+                group.Position = RandomPoint(rng, 30f);
+                group.LocalEulerAngles = new Vector3(0, rng.Next(360), 0);
+                break;
             default: parents[rng.Next(parents.Count)].SetActive(rng.Next(2) == 0); break;
         }
     }
 
-    private static void CompareOneRay(Random rng, List<BoxCollider> boxes, int seed)
+    private static bool CompareOneRay(Random rng, List<BoxCollider> boxes, int seed)
     {
         var origin = RandomPoint(rng, 60f);
         var direction = rng.Next(6) switch
@@ -124,6 +133,8 @@ public class GridConsistencyTests : PhysicsTestBase
                 Assert.Same(best.Collider, indexed.Collider);
             }
         }
+
+        return hit;
     }
 
     private static bool BruteForce(List<BoxCollider> boxes, Ray ray, float maxDistance, int mask, out RaycastHit best, out float secondBest)
@@ -161,7 +172,7 @@ public class GridConsistencyTests : PhysicsTestBase
     }
 
     private static Vector3 RandomPoint(Random rng, float range) =>
-        new((float)(rng.NextDouble() * 2 - 1) * range, (float)(rng.NextDouble() * 2 - 1) * range * 0.1f, (float)(rng.NextDouble() * 2 - 1) * range);
+        new((float)(rng.NextDouble() * 2 - 1) * range, (float)(rng.NextDouble() * 2 - 1) * range * 0.04f, (float)(rng.NextDouble() * 2 - 1) * range);
 
     private static Vector3 RandomEuler(Random rng) =>
         rng.Next(3) == 0 ? new Vector3(0, rng.Next(360), 0) : new Vector3(rng.Next(360), rng.Next(360), rng.Next(360));
