@@ -42,7 +42,7 @@ public class RenderFrameBench
     public void Setup()
     {
         Log.Enabled = false;
-        _backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (540, 960), Resizable = false });
+        _backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (540, 960), Resizable = false, ResolutionScale = 1f });
         _host = EngineHost.Create(_backend);
         Application.TargetFrameRate = 0;
         RenderTestDirector.SegmentCountOverride = Segments;
@@ -68,6 +68,7 @@ public class RenderFrameBench
         _program.Set(_program.LightDirection, _camera.Node.Forward);
         _program.Set(_program.LightColor, Vector3.One);
         _program.Set(_program.AmbientColor, new Vector3(0.25f));
+        Console.WriteLine($"// GL renderer: {_backend.GpuName}");
         Console.WriteLine($"// render stats at {Segments} segments: {_backend.Stats}; baseline: 1 draw call, {(long)_boxes.Length * cube.VertexCount} vertices ({_boxes.Length} boxes)");
     }
 

@@ -39,7 +39,6 @@ public sealed class RaylibBackend : IPlatformBackend
             // raylib would crash inside InitWindow without a display.
             throw new WindowCreationException("no display found (DISPLAY is not set)");
         }
-        ResolutionScale = options.ResolutionScale;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -51,6 +50,8 @@ public sealed class RaylibBackend : IPlatformBackend
         _windowOpen = true;
         if (options.WindowSize is null) FitToMonitor();
         SetExitKey(KeyboardKey.Null);
+        GpuName = GlInfo.Renderer();
+        ResolutionScale = options.ResolutionScale ?? (GlInfo.IsSoftware(GpuName) ? SoftwareResolutionScale : 1f);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         _renderer = new SceneRenderer();
         RaylibTextures.Cache = _renderer.Textures;
@@ -69,10 +70,16 @@ public sealed class RaylibBackend : IPlatformBackend
     public static event Action<RaylibBackend>? Created;
 
     /// <summary>Opens a window of the given size (null: fitted 9:16 portrait) with the 3D world at a resolution scale.</summary>
-    public RaylibBackend((int Width, int Height)? windowSize, float resolutionScale = 1f)
+    public RaylibBackend((int Width, int Height)? windowSize, float? resolutionScale = null)
         : this(new RaylibBackendOptions { WindowSize = windowSize, ResolutionScale = resolutionScale })
     {
     }
+
+    /// <summary>Internal resolution scale chosen when none is given and the GL renderer is a software one.</summary>
+    public const float SoftwareResolutionScale = 0.8f;
+
+    /// <summary>The OpenGL renderer string ("llvmpipe (LLVM 15.0.6, 256 bits)" on these machines).</summary>
+    public string GpuName { get; }
 
     public bool IsHeadless => false;
 

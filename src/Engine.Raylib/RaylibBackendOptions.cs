@@ -6,8 +6,9 @@ public sealed record RaylibBackendOptions
     /// <summary>Window size in pixels; null fits a 9:16 portrait window to the screen.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
-    /// <summary>The 3D world renders at this fraction of the window size and is scaled up (UI stays sharp).</summary>
-    public float ResolutionScale { get; init; } = 1f;
+    /// <summary>The 3D world renders at this fraction of the window size and is scaled up (UI stays sharp).
+    /// Null picks one: 0.8 on a software rasteriser (llvmpipe), 1 on a GPU.</summary>
+    public float? ResolutionScale { get; init; }
 
     public string Title { get; init; } = "Quorix";
 

@@ -7,6 +7,9 @@ namespace Engine.Raylib.Rendering;
 internal sealed partial class SceneRenderer
 {
     private readonly List<(MeshRenderer R, float Distance)> _transparent = new();
+    private readonly List<(StaticChunk Chunk, float Distance)> _visibleChunks = new();
+    private Matrix4x4 _glProjection;
+    private Matrix4x4 _glView;
     private readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> _groups = new();
     private readonly List<List<Matrix4x4>> _listPool = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
@@ -35,10 +38,12 @@ internal sealed partial class SceneRenderer
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(GlProjection(cam, aspect));
+        _glProjection = GlProjection(cam, aspect);
+        _glView = GlView(cam);
+        Rlgl.SetMatrixProjection(_glProjection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(GlView(cam));
+        Rlgl.SetMatrixModelView(_glView);
         Rlgl.EnableDepthTest();
         // The mirrored projection flips screen winding: cull front-wound faces to drop the back sides.
         Rlgl.SetCullFace(0);
@@ -47,6 +52,7 @@ internal sealed partial class SceneRenderer
         var frustum = Frustum.FromViewProjection(cam.WorldToCameraMatrix * cam.ProjectionFor(aspect));
         var lighting = FrameLighting.Capture(cam);
         DrawOpaque(cam, frustum, lighting);
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, vy, vh);
         foreach (var pass in worldPasses)
         {
             try { pass.DrawWorld(cam); }
@@ -81,21 +87,9 @@ internal sealed partial class SceneRenderer
                 ClearBackground(ColorUtil.ToRaylib(cam.BackgroundColor.WithAlpha(1)));
                 break;
             case CameraClearFlags.Skybox:
-            {
-                // Depth (and colour) cleared by glClear; the gradient itself is one cheap pass.
+                // The gradient is drawn after opaque geometry, only where nothing covers the far plane.
                 ClearBackground(ColorUtil.ToRaylib(cam.SkyBottomColor.WithAlpha(1)));
-                var sky = shaders.GetScreen("sky.fs.glsl");
-                sky.Set(sky.Loc("skyTop"), ColorUtil.ToVector(cam.SkyTopColor.WithAlpha(1)));
-                sky.Set(sky.Loc("skyBottom"), ColorUtil.ToVector(cam.SkyBottomColor.WithAlpha(1)));
-                sky.Set(sky.Loc("viewport"), new Vector2(vy, vh));
-                Rlgl.DisableColorBlend();
-                BeginShaderMode(sky.Shader);
-                DrawRectangle(vx, top, vw, vh, Raylib_cs.Color.White);
-                EndShaderMode();
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
                 break;
-            }
             case CameraClearFlags.Depth:
                 // glClear honours the colour mask: this clears depth only.
                 Rlgl.DrawRenderBatchActive();
@@ -105,6 +99,38 @@ internal sealed partial class SceneRenderer
                 break;
         }
         if (!full) EndScissorMode();
+    }
+
+    // A quad at the far plane in clip space: the depth test keeps it behind everything drawn.
+    private void DrawSky(Camera cam, int vy, int vh)
+    {
+        var sky = Shaders.GetScreen("sky.fs.glsl");
+        sky.Set(sky.Loc("skyTop"), ColorUtil.ToVector(cam.SkyTopColor.WithAlpha(1)));
+        sky.Set(sky.Loc("skyBottom"), ColorUtil.ToVector(cam.SkyBottomColor.WithAlpha(1)));
+        sky.Set(sky.Loc("viewport"), new Vector2(vy, vh));
+        Rlgl.DrawRenderBatchActive();
+        // Set the matrices directly: rlgl's push in model-view mode only stacks a separate transform.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        BeginShaderMode(sky.Shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Just inside the far plane: the cleared depth (1) passes a less-than test, anything drawn is nearer.
+        const float z = 0.99999f;
+        Rlgl.Vertex3f(-1, -1, z);
+        Rlgl.Vertex3f(1, -1, z);
+        Rlgl.Vertex3f(1, 1, z);
+        Rlgl.Vertex3f(-1, 1, z);
+        Rlgl.End();
+        EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(_glProjection);
+        Rlgl.SetMatrixModelView(_glView);
+        Stats.DrawCalls++;
     }
 
     /// <summary>GL view matrix (raylib layout) of the camera node.</summary>

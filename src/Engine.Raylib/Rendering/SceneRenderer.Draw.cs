@@ -9,10 +9,21 @@ internal sealed partial class SceneRenderer
     private void DrawOpaque(Camera cam, Frustum frustum, in FrameLighting lighting)
     {
         int mask = cam.CullingMask;
+        var eye = cam.Node.Position;
+        _visibleChunks.Clear();
         foreach (var chunk in Static.Chunks)
         {
             if (chunk.Count == 0 || (mask & (1 << chunk.Layer)) == 0) continue;
             if (!frustum.Intersects(chunk.Min, chunk.Max)) continue;
+            // Distance from the eye to the chunk's box (0 inside it).
+            var d = Vector3.Max(Vector3.Max(chunk.Min - eye, eye - chunk.Max), Vector3.Zero);
+            _visibleChunks.Add((chunk, d.LengthSquared()));
+        }
+        // Near to far: the depth test then rejects hidden pixels before they are shaded (a software
+        // rasteriser shades on the CPU, so overdraw is the main cost of big props and walls).
+        _visibleChunks.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (chunk, _) in _visibleChunks)
+        {
             var program = Bind(chunk.Material, false, lighting, staticBatch: true);
             SetCulling(chunk.Material);
             DrawMesh(chunk.Gpu, program.Material, Matrix4x4.Identity);

@@ -62,6 +62,7 @@ internal sealed class ShaderLibrary : IDisposable
         }
         var p = new ShaderProgram(name, shader, instanced);
         if (name == Engine.Shader.ErrorShader) p.Set(p.MainColor, new System.Numerics.Vector4(1, 0, 1, 1));
+        if (vs == "sprite.vs.glsl") p.Set(p.Loc("colDiffuse"), System.Numerics.Vector4.One);
         return p;
     }
 

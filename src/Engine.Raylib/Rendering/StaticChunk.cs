@@ -18,8 +18,9 @@ internal sealed unsafe class StaticChunk : IDisposable
     private Raylib_cs.Mesh _gpu;
     private int _capacity;
     private bool _uploaded;
-    private int _dirtyFrom = int.MaxValue;
-    private int _dirtyTo = -1;
+    // Slots written since the last flush. A trail adds at the end and drops its oldest segment in the
+    // middle every frame: uploading the span between them would resend the whole chunk.
+    private readonly List<int> _dirtySlots = new();
     private bool _needsReupload;
 
     public StaticChunk(Engine.Mesh source, Engine.Material material, int layer)
@@ -95,26 +96,33 @@ internal sealed unsafe class StaticChunk : IDisposable
         {
             UploadAll();
             _needsReupload = false;
-            _dirtyFrom = int.MaxValue;
-            _dirtyTo = -1;
         }
-        else if (_dirtyTo >= _dirtyFrom)
+        else if (_dirtySlots.Count > 0)
         {
-            int v0 = _dirtyFrom * _stride, vn = (_dirtyTo - _dirtyFrom + 1) * _stride;
-            UpdateMeshBuffer(_gpu, 0, _gpu.Vertices + v0 * 3, vn * 12, v0 * 12);
-            UpdateMeshBuffer(_gpu, 2, _gpu.Normals + v0 * 3, vn * 12, v0 * 12);
-            UpdateMeshBuffer(_gpu, 1, _gpu.TexCoords + v0 * 2, vn * 8, v0 * 8);
-            _dirtyFrom = int.MaxValue;
-            _dirtyTo = -1;
+            _dirtySlots.Sort();
+            int count = _members.Count;
+            int i = 0;
+            while (i < _dirtySlots.Count)
+            {
+                int first = _dirtySlots[i], last = first;
+                while (i + 1 < _dirtySlots.Count && _dirtySlots[i + 1] <= last + 1) last = _dirtySlots[++i];
+                i++;
+                if (first >= count) continue; // removed again since
+                last = Math.Min(last, count - 1);
+                int v0 = first * _stride, vn = (last - first + 1) * _stride;
+                UpdateMeshBuffer(_gpu, 0, _gpu.Vertices + v0 * 3, vn * 12, v0 * 12);
+                UpdateMeshBuffer(_gpu, 2, _gpu.Normals + v0 * 3, vn * 12, v0 * 12);
+                UpdateMeshBuffer(_gpu, 1, _gpu.TexCoords + v0 * 2, vn * 8, v0 * 8);
+            }
         }
+        _dirtySlots.Clear();
         _gpu.VertexCount = _members.Count * _stride;
         _gpu.TriangleCount = _members.Count * _indexStride / 3;
     }
 
     private void Mark(int slot)
     {
-        _dirtyFrom = Math.Min(_dirtyFrom, slot);
-        _dirtyTo = Math.Max(_dirtyTo, slot);
+        if (!_needsReupload) _dirtySlots.Add(slot);
     }
 
     private void WriteSlot(int slot, Matrix4x4 world)

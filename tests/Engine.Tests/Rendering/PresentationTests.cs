@@ -253,4 +253,82 @@ public sealed class PresentationTests : IClassFixture<WindowFixture>, IDisposabl
         Assert.Equal(0, sharp[i].R);
         Assert.True(glow[i].R > 10, $"no glow at the probe ({glow[i]})");
     }
+
+    [DisplayFact]
+    public void Viewport_rects_split_the_screen_between_cameras()
+    {
+        var left = CameraLookingAlongZ().GetComponent<Camera>()!;
+        left.Rect = new ViewportRect(0, 0, 0.5f, 1);
+        left.BackgroundColor = Color.Blue;
+        var right = CameraLookingAlongZ().GetComponent<Camera>()!;
+        right.Rect = new ViewportRect(0.5f, 0, 0.5f, 1);
+        right.BackgroundColor = Color.Green;
+        var (px, w, h) = Frame();
+        Assert.Equal(Blue, px[h / 2 * w + w / 4]);
+        Assert.Equal(Green, px[h / 2 * w + 3 * w / 4]);
+    }
+
+    private sealed class GreySprite : Engine.Raylib.IRaylibOverlayPass
+    {
+        private readonly Texture _red = new(2, 2, Enumerable.Repeat(new Color32(255, 0, 0), 4).ToArray());
+        public bool Gray;
+        public int Order => 0;
+
+        public void DrawOverlay(int screenWidth, int screenHeight)
+        {
+            var tex = RaylibTextures.Get(_red);
+            var shader = Gray ? RaylibShaders.Get(Shader.UIDefaultGray, "UI_GRAY") : RaylibShaders.Get(Shader.UIDefaultGray);
+            Raylib_cs.Raylib.BeginShaderMode(shader);
+            Raylib_cs.Raylib.DrawTexturePro(tex, new Raylib_cs.Rectangle(0, 0, 2, 2), new Raylib_cs.Rectangle(0, 0, 40, 40), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    [DisplayFact]
+    public void Overlay_passes_draw_over_the_world_and_the_gray_keyword_greys_sprites()
+    {
+        CameraLookingAlongZ();
+        var pass = new GreySprite();
+        window.Backend.AddOverlayPass(pass);
+        try
+        {
+            var (px, w, _) = Frame();
+            Assert.Equal(Red, px[20 * w + 20]);
+            pass.Gray = true;
+            (px, w, _) = Frame();
+            var g = px[20 * w + 20];
+            Assert.True(g.R == g.G && g.G == g.B && g.R is > 60 and < 90, $"expected grey, got {g}");
+        }
+        finally
+        {
+            window.Backend.RemoveOverlayPass(pass);
+        }
+    }
+
+    [DisplayFact]
+    public void Removing_a_merged_renderer_keeps_its_chunk_mates_in_place()
+    {
+        CameraLookingAlongZ();
+        var m = Flat(Color.Red);
+        var a = Box(new Vector3(-3, 0, 12), m);
+        var b = Box(new Vector3(3, 0, 12), m);
+        var c = Box(new Vector3(0, 3, 12), m);
+        Host.RunFrames(4);
+        Assert.Equal(3, window.Backend.Stats.StaticRenderers);
+        EngineObject.Destroy(a.Node);
+        var (px, w, h) = Frame(1);
+        int leftRed = 0, rightRed = 0;
+        for (int i = 0; i < px.Length; i++)
+        {
+            if (px[i] != Red || i / w < h / 2 - 10) continue; // the lower row only (c sits above)
+            if (i % w < w / 2) leftRed++;
+            else rightRed++;
+        }
+        Assert.Equal(0, leftRed);
+        Assert.True(rightRed > 50, $"the box that moved into the hole is gone ({rightRed} px)");
+        // c was the last member: it moved into a's slot and must still show where it stands.
+        var cs = Camera.Main is { } main ? main.WorldToScreenPoint(c.Node.Position) : Camera.AllCameras[0].WorldToScreenPoint(c.Node.Position);
+        Assert.Equal(Red, px[(h - 1 - (int)cs.Y) * w + (int)cs.X]);
+        GC.KeepAlive(b);
+    }
 }

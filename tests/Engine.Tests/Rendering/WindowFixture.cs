@@ -12,7 +12,7 @@ public sealed class WindowFixture : IDisposable
 
     public RaylibBackend Backend => _backend ??= new RaylibBackend(new RaylibBackendOptions
     {
-        WindowSize = (Width, Height), Hidden = true, Resizable = false, Audio = false,
+        WindowSize = (Width, Height), Hidden = true, Resizable = false, Audio = false, ResolutionScale = 1f,
     });
 
     /// <summary>A host drawing into the shared window; disposing the host leaves the window open.</summary>
