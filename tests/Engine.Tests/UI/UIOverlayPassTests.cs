@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine.Raylib;
+using Engine.Raylib.UI;
+using Engine.Tests.Rendering;
+
+namespace Engine.Tests.UI;
+
+/// <summary>The UI pass draws canvases in a real (hidden) window: colours, clipping, gradients, grey material and text.</summary>
+public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposable
+{
+    private readonly WindowFixture _window;
+    private readonly EngineHost _host;
+    private readonly UIOverlayPass _pass = new();
+    private readonly Node _root;
+
+    public UIOverlayPassTests(WindowFixture window)
+    {
+        _window = window;
+        _host = window.NewHost();
+        if (DisplayFactAttribute.HasDisplay)
+        {
+            window.Backend.AddOverlayPass(_pass);
+            Screen.SetSize(WindowFixture.Width, WindowFixture.Height);
+        }
+        _root = new Node("Canvas");
+        _root.AddComponent<Canvas>();
+    }
+
+    public void Dispose()
+    {
+        if (DisplayFactAttribute.HasDisplay) _window.Backend.RemoveOverlayPass(_pass);
+        _pass.Dispose();
+        _host.Dispose();
+    }
+
+    private T Make<T>(string name, Vector2 anchorMin, Vector2 anchorMax, Node? parent = null) where T : Graphic, new()
+    {
+        var n = new Node(name);
+        n.SetParent(parent ?? _root, false);
+        var rt = n.AddComponent<RectTransform>();
+        rt.SetAnchors(anchorMin, anchorMax);
+        rt.SizeDelta = Vector2.Zero;
+        return n.AddComponent<T>();
+    }
+
+    private Color32[] Frame(out int w)
+    {
+        _host.RunFrames(2);
+        return _window.Backend.ReadScreenPixels(out w, out _);
+    }
+
+    private static bool Near(Color32 p, int r, int g, int b) => Math.Abs(p.R - r) < 30 && Math.Abs(p.G - g) < 30 && Math.Abs(p.B - b) < 30;
+
+    [DisplayFact]
+    public void Images_draw_their_colour_in_their_rectangle_and_masks_clip_them()
+    {
+        var left = Make<Image>("Left", Vector2.Zero, new Vector2(0.5f, 1f));
+        left.Color = Color.Red;
+        var view = Make<EmptyGraphic>("View", new Vector2(0.5f, 0.5f), new Vector2(1f, 1f));
+        view.Node.AddComponent<RectMask>();
+        var inside = Make<Image>("Inside", new Vector2(0f, -1f), new Vector2(1f, 1f), view.Node); // twice as tall as the view
+        inside.Color = Color.Green;
+        var px = Frame(out int w);
+        Color32 At(int x, int y) => px[y * w + x];
+        Assert.True(Near(At(40, 160), 255, 0, 0), $"left half {At(40, 160)}");
+        Assert.True(Near(At(200, 60), 0, 255, 0), $"masked area {At(200, 60)}");
+        Assert.False(Near(At(200, 260), 0, 255, 0), $"clipped area {At(200, 260)}");
+    }
+
+    [DisplayFact]
+    public void Gradients_shade_from_bottom_to_top_and_the_grey_material_desaturates()
+    {
+        var back = Make<Image>("Back", Vector2.Zero, new Vector2(0.5f, 1f));
+        var gradient = back.Node.AddComponent<Gradient>();
+        gradient.TopColor = Color.Red;
+        gradient.BottomColor = Color.Blue;
+        var grey = Make<Image>("Grey", new Vector2(0.5f, 0f), Vector2.One);
+        grey.Color = Color.Green;
+        var m = new Material(Shader.UIDefaultGray);
+        m.EnableKeyword("UI_GRAY");
+        grey.Material = m;
+        var px = Frame(out int w);
+        Color32 At(int x, int y) => px[y * w + x];
+        Assert.True(At(60, 5).R > 200 && At(60, 5).B < 60, $"top {At(60, 5)}");
+        Assert.True(At(60, 315).B > 200 && At(60, 315).R < 60, $"bottom {At(60, 315)}");
+        var g = At(180, 160);
+        Assert.True(Math.Abs(g.R - g.G) < 8 && Math.Abs(g.G - g.B) < 8 && g.G > 100, $"grey {g}");
+    }
+
+    [DisplayFact]
+    public void Text_draws_glyphs_inside_its_rectangle()
+    {
+        var bg = Make<Image>("Bg", Vector2.Zero, Vector2.One);
+        bg.Color = Color.Black;
+        var t = Make<Text>("Label", new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        t.text = "WWW";
+        t.FontSize = 200;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.Color = Color.White;
+        var px = Frame(out int w);
+        int white = 0, whiteBelow = 0;
+        for (int i = 0; i < px.Length; i++)
+        {
+            if (px[i].R > 200 && px[i].G > 200 && px[i].B > 200)
+            {
+                if (i / w < 160) white++; else whiteBelow++;
+            }
+        }
+        Assert.True(white > 500, $"{white} white pixels");
+        Assert.Equal(0, whiteBelow);
+        Assert.True(_pass.FontAtlasCount >= 1);
+    }
+}
