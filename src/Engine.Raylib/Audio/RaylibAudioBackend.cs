@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -8,7 +7,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Plays sound channels through Raylib's audio device. One-shot voices are aliases of a sound
 /// loaded once per clip (so a clip can overlap itself); looping voices are music streams, which
-/// loop without a gap. Playing state comes from the engine's frame clock (see
+/// loop without a gap (each clip's file image is kept in native memory once, for all its
+/// streams). Playing state comes from the engine's frame clock (see
 /// <see cref="ClockedAudioBackend"/>), so it matches the silent backend exactly. When no device
 /// opens (CI, no sound card) it stays silent with the same timing.
 /// Creating it opens the device and makes it the engine's audio backend; disposing closes both.
@@ -17,6 +17,8 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
 {
     private readonly Dictionary<AudioClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<ClipSound> _retired = new();
+    private readonly Dictionary<AudioClip, MusicImage> _images = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MusicImage> _retiredImages = new();
     private VoiceOutput[] _outputs = new VoiceOutput[16];
     private readonly bool _ownsDevice;
     private readonly bool _ready;
@@ -81,7 +83,6 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
         {
             RL.StopMusicStream(o.Music);
             RL.UnloadMusicStream(o.Music);
-            NativeMemory.Free(o.MusicData);
         }
         else if (o.Owner is not null)
         {
@@ -190,6 +191,20 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
 
         _sounds.Clear();
         _retired.Clear();
+
+        // Every stream was unloaded when its voice stopped, so no one reads the images now.
+        foreach (var image in _images.Values)
+        {
+            image.Free();
+        }
+
+        foreach (var image in _retiredImages)
+        {
+            image.Free();
+        }
+
+        _images.Clear();
+        _retiredImages.Clear();
         if (_ownsDevice && RL.IsAudioDeviceReady())
         {
             RL.CloseAudioDevice();
@@ -226,52 +241,42 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
         return new VoiceOutput { Sound = sound, Owner = entry };
     }
 
-    private static VoiceOutput StartMusic(AudioClip clip, float volume)
+    private VoiceOutput StartMusic(AudioClip clip, float volume)
     {
-        // Music streams decode from memory while they play, so the file image lives in native
-        // memory until the stream is unloaded.
-        int size;
-        byte* data;
-        if (clip.Format == AudioClipFormat.OggVorbis)
+        if (!_images.TryGetValue(clip, out var image) || image.Version != clip.Version)
         {
-            var encoded = clip.EncodedData.Span;
-            size = encoded.Length;
-            data = (byte*)NativeMemory.Alloc((nuint)size);
-            encoded.CopyTo(new Span<byte>(data, size));
-        }
-        else
-        {
-            var pcm = clip.PcmData;
-            size = WavEncoder.EncodedSize(pcm.Length);
-            data = (byte*)NativeMemory.Alloc((nuint)size);
-            WavEncoder.Encode(pcm, clip.Channels, clip.Frequency, new Span<byte>(data, size));
+            if (image is not null)
+            {
+                _retiredImages.Add(image); // a playing stream may still read it
+            }
+
+            image = MusicImage.Create(clip);
+            _images[clip] = image;
         }
 
         sbyte* type = stackalloc sbyte[] { (sbyte)'.', 0, 0, 0, 0 };
-        var ext = clip.Format == AudioClipFormat.OggVorbis ? "ogg" : "wav";
+        var ext = image.IsOgg ? "ogg" : "wav";
         for (int i = 0; i < 3; i++)
         {
             type[i + 1] = (sbyte)ext[i];
         }
 
-        var music = RL.LoadMusicStreamFromMemory(type, data, size);
+        var music = RL.LoadMusicStreamFromMemory(type, image.Data, image.Size);
         if (!RL.IsMusicValid(music))
         {
-            NativeMemory.Free(data);
             throw new InvalidDataException("the device cannot decode it");
         }
 
         music.Looping = true;
         RL.SetMusicVolume(music, volume);
         RL.PlayMusicStream(music);
-        return new VoiceOutput { IsMusic = true, Music = music, MusicData = data };
+        return new VoiceOutput { IsMusic = true, Music = music };
     }
 
     private struct VoiceOutput
     {
         public bool IsMusic;
         public Music Music;
-        public byte* MusicData;
         public Sound Sound;
         public ClipSound? Owner;
     }

@@ -32,6 +32,31 @@ public class RaylibAudioBackendTests : IDisposable
         Assert.Equal(trace[1], trace[0]);
     }
 
+    [Fact]
+    public void Game_music_loops_and_an_effect_ends_after_its_length()
+    {
+        var music = Resources.Load<AudioClip>("Sound/main")!;
+        var coin = Resources.Load<AudioClip>("Sound/jinbi")!;
+        using var backend = new RaylibAudioBackend();
+        var musicChannel = new Node("music").AddComponent<SoundChannel>();
+        var effectChannel = new Node("effect").AddComponent<SoundChannel>();
+        musicChannel.Clip = music;
+        musicChannel.Loop = true;
+        effectChannel.Clip = coin;
+        musicChannel.Play();
+        effectChannel.Play();
+        int frames = (int)MathF.Ceiling(coin.Length / 0.02f) + 1;
+        for (int i = 0; i < frames; i++)
+        {
+            _host.Frame(0.02);
+        }
+
+        Assert.False(effectChannel.IsPlaying);
+        Assert.True(musicChannel.IsPlaying);
+        effectChannel.Play(); // the clip's device sound is reused
+        Assert.True(effectChannel.IsPlaying);
+    }
+
     private string Run(AudioClip clip)
     {
         var once = new Node("once").AddComponent<SoundChannel>();
