@@ -27,7 +27,11 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
     {
         if (!RL.IsAudioDeviceReady())
         {
+            AlsaQuiet.Install();
+            // A missing device is expected (CI, servers) and reported below in the game's log.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             _ownsDevice = true;
         }
 
