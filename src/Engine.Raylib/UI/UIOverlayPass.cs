@@ -35,11 +35,13 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     public int LastQuadCount { get; private set; }
     public int LastBatchCount { get; private set; }
 
-    /// <summary>Adds the UI to a backend and connects the system clipboard to text fields.</summary>
+    /// <summary>Adds the UI to a backend (screen canvases over everything, world canvases inside the cameras) and connects
+    /// the system clipboard to text fields.</summary>
     public static UIOverlayPass Install(RaylibBackend backend)
     {
         var pass = new UIOverlayPass();
         backend.AddOverlayPass(pass);
+        backend.AddWorldPass(new UIWorldPass(pass));
         backend.Closing += pass.Dispose;
         UIClipboard.Get = () => GetClipboardText_() ?? "";
         UIClipboard.Set = t => SetClipboardText(t);
@@ -49,7 +51,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     public void DrawOverlay(int screenWidth, int screenHeight)
     {
         if (!EngineHost.HasCurrent) return;
-        _fonts.BeginFrame();
+        BeginFrameIfNeeded(Time.FrameCount);
         int quads = 0, batches = 0;
         var canvases = UISystem.Current.Canvases;
         Rlgl.DrawRenderBatchActive();
@@ -57,13 +59,13 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsAlive || !c.IsActiveAndEnabled) continue;
+            if (!c.IsAlive || !c.IsActiveAndEnabled || c.IsWorldSpace) continue;
             var list = c.DrawList;
             var all = list.Quads;
             foreach (ref readonly var b in list.Batches)
             {
                 if (b.Count == 0) continue;
-                DrawBatch(b, all.Slice(b.First, b.Count), screenWidth, screenHeight);
+                DrawBatch(b, all.Slice(b.First, b.Count), world: false);
                 quads += b.Count;
                 batches++;
             }
@@ -74,9 +76,11 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         LastBatchCount = batches;
     }
 
-    private void DrawBatch(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads, int sw, int sh)
+    /// <summary>Draws one batch: in window pixels (overlay) or in canvas units under the current 3D matrix (world).</summary>
+    internal void DrawBatch(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads, bool world)
     {
-        bool clip = b.Clip.Width >= 0f;
+        _world = world;
+        bool clip = !world && b.Clip.Width >= 0f;
         if (clip)
         {
             int x0 = (int)MathF.Floor(b.Clip.X), y0 = (int)MathF.Floor(b.Clip.Y);
@@ -118,12 +122,24 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector2 p, Vector2 t, Engine.Color c, bool flip)
+    private void Vertex(Vector2 p, Vector2 t, Engine.Color c, bool flip)
     {
         Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
         Rlgl.TexCoord2f(t.X, flip ? 1f - t.Y : t.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        if (_world) Rlgl.Vertex3f(p.X, p.Y, 0f);
+        else Rlgl.Vertex2f(p.X, p.Y);
     }
+
+    private bool _world;
+
+    internal void BeginFrameIfNeeded(long frame)
+    {
+        if (frame == _fontFrame) return;
+        _fontFrame = frame;
+        _fonts.BeginFrame();
+    }
+
+    private long _fontFrame = -1;
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
@@ -172,7 +188,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             var ey = q.P3 - q.P0;
             var origin = q.P0;
             // Axis-aligned at the bitmap's own size: snap to whole pixels for crisp glyphs.
-            if (MathF.Abs(ex.Y) < 1e-3f && MathF.Abs(ey.X) < 1e-3f && MathF.Abs(ex.X - baseSize) < 0.01f && MathF.Abs(ey.Y - baseSize) < 0.01f)
+            if (!_world && MathF.Abs(ex.Y) < 1e-3f && MathF.Abs(ey.X) < 1e-3f && MathF.Abs(ex.X - baseSize) < 0.01f && MathF.Abs(ey.Y - baseSize) < 0.01f)
                 origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
             var p0 = origin + ex * fx0 + ey * fy0;
             var p1 = origin + ex * fx1 + ey * fy0;

@@ -11,15 +11,18 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
     private readonly WindowFixture _window;
     private readonly EngineHost _host;
     private readonly UIOverlayPass _pass = new();
+    private readonly UIWorldPass _worldPass;
     private readonly Node _root;
 
     public UIOverlayPassTests(WindowFixture window)
     {
         _window = window;
         _host = window.NewHost();
+        _worldPass = new UIWorldPass(_pass);
         if (DisplayFactAttribute.HasDisplay)
         {
             window.Backend.AddOverlayPass(_pass);
+            window.Backend.AddWorldPass(_worldPass);
             Screen.SetSize(WindowFixture.Width, WindowFixture.Height);
         }
         _root = new Node("Canvas");
@@ -28,7 +31,11 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
 
     public void Dispose()
     {
-        if (DisplayFactAttribute.HasDisplay) _window.Backend.RemoveOverlayPass(_pass);
+        if (DisplayFactAttribute.HasDisplay)
+        {
+            _window.Backend.RemoveOverlayPass(_pass);
+            _window.Backend.RemoveWorldPass(_worldPass);
+        }
         _pass.Dispose();
         _host.Dispose();
     }
@@ -109,5 +116,34 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         Assert.True(white > 500, $"{white} white pixels");
         Assert.Equal(0, whiteBelow);
         Assert.True(_pass.FontAtlasCount >= 1);
+    }
+
+    [DisplayFact]
+    public void World_canvases_are_drawn_in_the_scene_by_the_camera()
+    {
+        _root.GetComponent<Canvas>()!.Enabled = false;
+        var cam = new Node("cam").AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Black;
+        var label = new Node("Label") { Position = new Vector3(2, 0, 10), LocalScale = new Vector3(0.01f) };
+        var canvas = label.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(200, 200);
+        var img = Make<Image>("Red", Vector2.Zero, Vector2.One, label);
+        img.Color = Color.Red;
+        var px = Frame(out int w);
+        int redRight = 0, redLeft = 0, minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (int i = 0; i < px.Length; i++)
+            if (Near(px[i], 255, 0, 0))
+            {
+                if (i % w > w / 2) redRight++; else redLeft++;
+                minX = Math.Min(minX, i % w); maxX = Math.Max(maxX, i % w); minY = Math.Min(minY, i / w); maxY = Math.Max(maxY, i / w);
+            }
+        // A 2 x 2 panel 2 units right of the view axis: on the right half of the picture.
+        Assert.True(redRight > 200, $"{redRight} red pixels on the right (box x {minX}..{maxX}, y {minY}..{maxY})");
+        Assert.Equal(0, redLeft);
+        cam.CullingMask = 1 << Layers.NameToLayer("BattleScene");
+        px = Frame(out _);
+        Assert.DoesNotContain(px, p => Near(p, 255, 0, 0));
     }
 }

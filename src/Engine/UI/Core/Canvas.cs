@@ -8,6 +8,16 @@ public sealed class Canvas : Component
 {
     private readonly List<CanvasGraphic> _graphics = new();
 
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>World canvases: glyph bitmap pixels per UI unit of text (higher is sharper up close).</summary>
+    public float WorldPixelsPerUnit { get; set; } = 1f;
+
+    public bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
+
+    /// <summary>World canvases: the canvas node's local-to-world matrix used by the last layout.</summary>
+    public System.Numerics.Matrix4x4 WorldMatrix { get; private set; } = System.Numerics.Matrix4x4.Identity;
+
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
     /// <summary>0 scales by the window width, 1 by its height, values between blend the two (logarithmically).</summary>
@@ -65,7 +75,7 @@ public sealed class Canvas : Component
         var rt = RectTransform;
         rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        UpdateScale(new Vector2(Screen.Width, Screen.Height));
+        if (!IsWorldSpace) UpdateScale(new Vector2(Screen.Width, Screen.Height));
     }
 
     protected override void OnEnable() => UISystem.Current.Register(this);
@@ -85,15 +95,21 @@ public sealed class Canvas : Component
 
     internal void UpdateScale(Vector2 screen)
     {
+        if (IsWorldSpace)
+        {
+            // The authored rectangle is the canvas; the node's transform places it in the world.
+            ScreenSize = screen;
+            ScaleFactor = 1f;
+            Size = RectTransform.Size;
+            WorldMatrix = Node.LocalToWorldMatrix;
+            return;
+        }
         ScreenSize = screen;
         ScaleFactor = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight);
         var size = screen / ScaleFactor;
+        // Only the size: the canvas node's own position plays no part in an overlay (and stays as authored).
         var rt = RectTransform;
-        if (rt.SizeDelta != size || rt.AnchoredPosition != Vector2.Zero)
-        {
-            rt.AnchoredPosition = Vector2.Zero;
-            rt.SizeDelta = size;
-        }
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
         Size = size;
     }
 

@@ -110,13 +110,17 @@ internal static class CanvasLayout
         float scale = canvas.ScaleFactor;
         var screen = canvas.ScreenSize;
         var m = state.Matrix;
-        // Canvas units (origin centre, y up) to window pixels (origin top-left, y down).
-        var toScreen = new Matrix3x2(m.M11 * scale, -m.M12 * scale, m.M21 * scale, -m.M22 * scale,
-            m.M41 * scale + screen.X * 0.5f, screen.Y * 0.5f - m.M42 * scale);
+        bool world = canvas.IsWorldSpace;
+        // Canvas units (origin centre, y up) to window pixels (origin top-left, y down); world canvases stay in canvas units.
+        var toScreen = world
+            ? new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42)
+            : new Matrix3x2(m.M11 * scale, -m.M12 * scale, m.M21 * scale, -m.M22 * scale,
+                m.M41 * scale + screen.X * 0.5f, screen.Y * 0.5f - m.M42 * scale);
 
         Rect clip = new(0f, 0f, -1f, -1f);
         Rect canvasClip = default;
-        if (state.HasClip)
+        if (state.HasClip && world) canvasClip = state.Clip; // world canvases cull by masks but do not scissor
+        else if (state.HasClip)
         {
             canvasClip = state.Clip;
             var min = canvas.CanvasToScreen(new Vector2(canvasClip.XMin, canvasClip.YMax));
@@ -128,6 +132,7 @@ internal static class CanvasLayout
         if (font is not null)
         {
             float axis = new Vector2(toScreen.M11, toScreen.M12).Length();
+            if (world) axis *= canvas.WorldPixelsPerUnit;
             pixelSize = MathF.Round(g.GlyphFontSize * axis * 4f) / 4f;
         }
 

@@ -13,7 +13,7 @@ public sealed partial class EventSystem
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
             var c = canvases[ci];
-            if (!c.IsAlive || !c.IsActiveAndEnabled) continue;
+            if (!c.IsAlive || !c.IsActiveAndEnabled || c.IsWorldSpace) continue;
             var hit = RaycastCanvas(c, screenPosition);
             if (hit is not null)
             {
