@@ -25,6 +25,9 @@ public class RenderFrameBench
     private Raylib_cs.Mesh _cube;
     private ShaderProgram _program = null!;
     private Engine.Camera _camera = null!;
+    private long _frames;
+    private long _draws;
+    private long _vertices;
 
     [Params(5_000, 20_000, 50_000)]
     public int Segments;
@@ -75,6 +78,8 @@ public class RenderFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (_frames > 0)
+            Console.WriteLine($"// measured frames at {Segments} segments: {_frames}, mean draw calls {(double)_draws / _frames:F1}, mean vertices {(double)_vertices / _frames:F0}");
         RenderTestDirector.SegmentCountOverride = null;
         _host.Dispose();
     }
@@ -105,8 +110,16 @@ public class RenderFrameBench
     }
 
     [Benchmark]
-    public void EngineFrame() => _host.Frame();
+    public void EngineFrame() => Frame();
 
     [Benchmark]
-    public void EngineFrameAtScale08() => _host.Frame();
+    public void EngineFrameAtScale08() => Frame();
+
+    private void Frame()
+    {
+        _host.Frame();
+        _frames++;
+        _draws += _backend.Stats.DrawCalls;
+        _vertices += _backend.Stats.Vertices;
+    }
 }

@@ -10,6 +10,8 @@ public sealed class RenderStats
     public int StaticRenderers { get; internal set; }
     public int DynamicRenderers { get; internal set; }
     public int InstancedBatches { get; internal set; }
+    /// <summary>Small movers drawn through this frame's CPU batches.</summary>
+    public int BatchedMovers { get; internal set; }
     public int CulledRenderers { get; internal set; }
     public int Particles { get; internal set; }
     public int Cameras { get; internal set; }
@@ -32,6 +34,7 @@ public sealed class RenderStats
         StaticRenderers = 0;
         DynamicRenderers = 0;
         InstancedBatches = 0;
+        BatchedMovers = 0;
         CulledRenderers = 0;
         Particles = 0;
         Cameras = 0;
@@ -42,5 +45,5 @@ public sealed class RenderStats
 
     public override string ToString() =>
         $"draws {DrawCalls}, vertices {Vertices}, chunks {StaticChunksDrawn}/{StaticChunks} ({StaticRenderers} still renderers), " +
-        $"dynamic {DynamicRenderers} ({InstancedBatches} instanced batches), culled {CulledRenderers}, particles {Particles}, cameras {Cameras}, sync {SyncMilliseconds:F2} ms, cameras {CameraMilliseconds:F2} ms, post {PostMilliseconds:F2} ms, render {RenderMilliseconds:F2} ms, present {PresentMilliseconds:F2} ms";
+        $"dynamic {DynamicRenderers} ({InstancedBatches} instanced batches, {BatchedMovers} batched), culled {CulledRenderers}, particles {Particles}, cameras {Cameras}, sync {SyncMilliseconds:F2} ms, cameras {CameraMilliseconds:F2} ms, post {PostMilliseconds:F2} ms, render {RenderMilliseconds:F2} ms, present {PresentMilliseconds:F2} ms";
 }

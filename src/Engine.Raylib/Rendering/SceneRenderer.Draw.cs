@@ -32,6 +32,17 @@ internal sealed partial class SceneRenderer
             Stats.StaticChunksDrawn++;
         }
 
+        foreach (var batch in Dynamic.Active)
+        {
+            if (batch.VertexCount == 0 || (mask & (1 << batch.Layer)) == 0) continue;
+            if (!frustum.Intersects(batch.Min, batch.Max)) continue;
+            var program = Bind(batch.Material, false, lighting, staticBatch: true);
+            SetCulling(batch.Material);
+            DrawMesh(batch.Gpu, program.Material, Matrix4x4.Identity);
+            Stats.DrawCalls++;
+            Stats.Vertices += batch.VertexCount;
+        }
+
         _transparent.Clear();
         foreach (var list in _groups.Values)
         {

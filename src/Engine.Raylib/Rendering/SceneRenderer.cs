@@ -33,6 +33,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Meshes = new MeshCache();
         Textures = new TextureCache();
         Static = new StaticBatcher();
+        Dynamic = new DynamicBatcher();
         Post = new PostProcessor(Shaders);
         Particles = new ParticleRenderer(Textures);
         _onUnregistered = OnRendererUnregistered;
@@ -49,6 +50,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public MeshCache Meshes { get; }
     public TextureCache Textures { get; }
     public StaticBatcher Static { get; }
+    public DynamicBatcher Dynamic { get; }
     public PostProcessor Post { get; }
     public ParticleRenderer Particles { get; }
     public RenderStats Stats { get; } = new();
@@ -69,6 +71,7 @@ internal sealed partial class SceneRenderer : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
         Static.Flush();
+        BuildDynamicBatches();
         Stats.SyncMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         Stats.StaticChunks = Static.Chunks.Count;
         Stats.StaticRenderers = Static.MemberCount;
@@ -286,6 +289,30 @@ internal sealed partial class SceneRenderer : IDisposable
         state.StillFrames = 0;
     }
 
+    // Small opaque movers go into this frame's CPU batches; the rest stay in _dynamic for the draw pass.
+    private void BuildDynamicBatches()
+    {
+        Dynamic.Begin();
+        if (!StaticBatching) return;
+        int kept = 0;
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var r = _dynamic[i];
+            var state = (RendererState)r.BackendData!;
+            if (DynamicBatcher.CanBatch(state.Mesh!, state.Material!))
+            {
+                Dynamic.Add(state.Mesh!, state.Material!, state.Layer, r.Node.LocalToWorldMatrix);
+                Stats.BatchedMovers++;
+            }
+            else
+            {
+                _dynamic[kept++] = r;
+            }
+        }
+        _dynamic.RemoveRange(kept, _dynamic.Count - kept);
+        Dynamic.Flush();
+    }
+
     private static bool CanMerge(Engine.Mesh mesh, Engine.Material material) =>
         !mesh.IsDynamic && mesh.VertexCount > 0 && mesh.VertexCount <= MaxMergedVertices && mesh.TriangleSpan.Length > 0 && !material.IsTransparent;
 
@@ -302,6 +329,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Particles.Dispose();
         Post.Dispose();
         Static.Dispose();
+        Dynamic.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         Shaders.Dispose();
