@@ -75,6 +75,9 @@ internal sealed class ParticleRenderer : IDisposable
             var tex = em.Texture is null ? Dot : _textures.Get(em.Texture);
             BeginBlendMode(em.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(tex.Id);
+            // One begin/end per emitter: raylib's batch holds thousands of quads.
+            Rlgl.CheckRenderBatchLimit(parts.Length * 4);
+            Rlgl.Begin(DrawMode.Quads);
             for (int i = 0; i < parts.Length; i++)
             {
                 ref readonly var p = ref parts[i];
@@ -87,8 +90,6 @@ internal sealed class ParticleRenderer : IDisposable
                 float cr = MathF.Cos(p.Rotation), sr = MathF.Sin(p.Rotation);
                 var ax = (right * cr + up * sr) * half;
                 var ay = (up * cr - right * sr) * half;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(DrawMode.Quads);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Rlgl.TexCoord2f(0, 0);
                 Vertex(pos - ax + ay);
@@ -98,9 +99,9 @@ internal sealed class ParticleRenderer : IDisposable
                 Vertex(pos + ax - ay);
                 Rlgl.TexCoord2f(1, 0);
                 Vertex(pos + ax + ay);
-                Rlgl.End();
                 drawn++;
             }
+            Rlgl.End();
             Rlgl.SetTexture(0);
             EndBlendMode();
             stats.DrawCalls++;

@@ -26,7 +26,7 @@ internal sealed class PostProcessor : IDisposable
         bright.Set(bright.Loc("knee"), MathF.Max(1e-3f, s.BloomKnee));
         Copy(target, a, bright, Raylib_cs.Color.White);
         int iterations = Math.Clamp(s.BloomIterations, 1, 8);
-        BlurPasses(a, b, iterations, 1f);
+        BlurPasses(a, b, iterations, MathF.Max(0.1f, s.BloomSpread));
         stats.DrawCalls += 1 + 2 * iterations;
         return a;
     }

@@ -12,8 +12,11 @@ public sealed class PostProcessStack : Component
 
     public float BloomIntensity { get; set; } = 1.2f;
 
-    /// <summary>Blur passes of the glow; more spread it wider.</summary>
-    public int BloomIterations { get; set; } = 3;
+    /// <summary>Blur passes of the glow; more spread it wider (each costs two passes at a quarter of the size).</summary>
+    public int BloomIterations { get; set; } = 2;
+
+    /// <summary>Distance between blur taps in texels of the quarter-size glow image.</summary>
+    public float BloomSpread { get; set; } = 1f;
 
     public Color BloomTint { get; set; } = Color.White;
 }
