@@ -158,10 +158,11 @@ internal sealed partial class SceneRenderer
             p.Set(p.EmissionColor, ColorUtil.ToVector(material.GetColor(Engine.Material.EmissionColorProperty)));
             p.Set(p.EmissionPower, material.GetFloat(Engine.Material.EmissionPowerProperty));
             p.Set(p.Smoothness, material.GetFloat(Engine.Material.SmoothnessProperty));
-            var tex = material.MainTexture;
-            p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is null || error ? Textures.White : Textures.Get(tex);
             p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         }
+        // Looked up every draw: a texture's pixels can change (re-upload) without the material changing.
+        var tex = material.MainTexture;
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex is null || !material.Shader.IsSupported ? Textures.White : Textures.Get(tex);
         return p;
     }
 }

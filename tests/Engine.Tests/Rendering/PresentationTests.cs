@@ -331,4 +331,26 @@ public sealed class PresentationTests : IClassFixture<WindowFixture>, IDisposabl
         Assert.Equal(Red, px[(h - 1 - (int)cs.Y) * w + (int)cs.X]);
         GC.KeepAlive(b);
     }
+
+    [DisplayFact]
+    public void Textures_show_upright_on_a_quad_facing_the_camera()
+    {
+        CameraLookingAlongZ();
+        // Rows from the top: red above blue.
+        var tex = new Texture(2, 2, [new Color32(255, 0, 0), new Color32(255, 0, 0), new Color32(0, 0, 255), new Color32(0, 0, 255)]) { Bilinear = false };
+        var n = new Node("quad") { Position = new Vector3(0, 0, 6), LocalScale = new Vector3(4) };
+        n.AddComponent<MeshFilter>().MeshName = "Quad";
+        n.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitTexture) { MainTexture = tex };
+        var (px, w, _) = Frame();
+        var red = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("red half not drawn");
+        var blue = Centroid(px, w, Blue) ?? throw new Xunit.Sdk.XunitException("blue half not drawn");
+        Assert.True(red.Y < blue.Y, $"red at row {red.Y}, blue at row {blue.Y}");
+
+        // Columns: green on the left of the image stays on the left of the screen.
+        tex.SetPixels([new Color32(0, 255, 0), new Color32(255, 0, 0), new Color32(0, 255, 0), new Color32(255, 0, 0)]);
+        (px, w, _) = Frame();
+        var green = Centroid(px, w, Green) ?? throw new Xunit.Sdk.XunitException("green half not drawn");
+        red = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("red half not drawn");
+        Assert.True(green.X < red.X, $"green at x {green.X}, red at x {red.X}");
+    }
 }
