@@ -353,4 +353,20 @@ public sealed class PresentationTests : IClassFixture<WindowFixture>, IDisposabl
         red = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("red half not drawn");
         Assert.True(green.X < red.X, $"green at x {green.X}, red at x {red.X}");
     }
+
+    [DisplayFact]
+    public void Orthographic_cameras_keep_sides_and_sizes()
+    {
+        var cam = CameraLookingAlongZ().GetComponent<Camera>()!;
+        cam.Orthographic = true;
+        cam.OrthographicSize = 5; // ten units from bottom to top
+        Box(new Vector3(2.5f, 0, 10), Flat(Color.Red), size: 1);
+        Box(new Vector3(2.5f, 0, 40), Flat(Color.Blue), size: 1); // same place on screen, just farther
+        var (px, w, h) = Frame();
+        var red = Centroid(px, w, Red) ?? throw new Xunit.Sdk.XunitException("box not drawn");
+        Assert.Null(Centroid(px, w, Blue)); // hidden behind the red box: no perspective shrink
+        float unit = h / 10f;
+        Assert.InRange(red.X, w / 2f + 2.5f * unit - 3, w / 2f + 2.5f * unit + 3);
+        Assert.Equal(cam.WorldToScreenPoint(new Vector3(2.5f, 0, 10)).X, red.X, 0);
+    }
 }
