@@ -99,7 +99,7 @@ public static class RacerDesigns
                 .Tube("HubR" + n, G, s * 0.61f, 0.24f, -0.55f, 0.16f, 0.02f, alongX: true)
                 .Box("Rail" + n, G, s * 0.505f, 0.5f, 0, 0.02f, 0.05f, 1.6f))),
 
-        Make("racer_specter", "#D94C8B", "#1E0812", "#FF6FA8", 0.6f, 0.85f, m => m
+        Make("racer_wraith", "#D94C8B", "#1E0812", "#FF6FA8", 0.6f, 0.85f, m => m
             .Tube("WheelFront", T, 0, 0.36f, 0.62f, 0.72f, 0.16f, alongX: true)
             .Tube("WheelBack", T, 0, 0.36f, -0.62f, 0.72f, 0.16f, alongX: true)
             .Tube("RimFront", G, 0, 0.36f, 0.62f, 0.76f, 0.06f, alongX: true)

@@ -152,13 +152,25 @@ public class TemplateTests : EngineTest
     [Fact]
     public void Scene_change_destroys_roots_except_those_kept()
     {
-        var kept = new Node("kept");
-        EngineObject.DontDestroyOnLoad(kept);
-        var gone = new Node("gone");
-        var scene = SceneManager.LoadScene("Boot");
-        Assert.True(kept.IsAlive);
-        Assert.False(gone.IsAlive);
-        Assert.True(scene.IsAlive);
-        Assert.Equal("Boot", SceneManager.ActiveSceneName);
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Scenes"));
+            File.WriteAllText(Path.Combine(dir.FullName, "Scenes", "Arena.json"), """{ "name": "Arena", "children": [ { "name": "Floor" } ] }""");
+            Resources.Root = dir.FullName;
+            var kept = new Node("kept");
+            EngineObject.DontDestroyOnLoad(kept);
+            var gone = new Node("gone");
+            var scene = SceneManager.LoadScene("Arena");
+            Assert.True(kept.IsAlive);
+            Assert.False(gone.IsAlive);
+            Assert.NotNull(scene.Find("Floor"));
+            Assert.Equal("Arena", SceneManager.ActiveSceneName);
+        }
+        finally
+        {
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
+            dir.Delete(true);
+        }
     }
 }

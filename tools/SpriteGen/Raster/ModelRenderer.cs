@@ -142,11 +142,11 @@ public static class ModelRenderer
         }
         var baseColor = role == PartRole.Body ? m.Body : m.Trim;
         float smooth = role == PartRole.Body ? m.Smoothness : 0.9f;
-        float spec = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 8 + smooth * 56) * smooth * 0.7f;
+        float specular = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 8 + smooth * 56) * smooth * 0.7f;
         var lit = baseColor.Scale(0.3f + 0.8f * diff);
         var emit = role == PartRole.Body ? m.Glow.Scale(0.18f * m.EmissionPower) : default;
         var rimC = m.Glow.Scale(rim * (look == Look.Light ? 0.9f : 0.5f));
-        var c = new Rgb(lit.R + emit.R + rimC.R + spec, lit.G + emit.G + rimC.G + spec, lit.B + emit.B + rimC.B + spec);
+        var c = new Rgb(lit.R + emit.R + rimC.R + specular, lit.G + emit.G + rimC.G + specular, lit.B + emit.B + rimC.B + specular);
         return (new Rgb(MathF.Min(c.R, 1), MathF.Min(c.G, 1), MathF.Min(c.B, 1)), false);
     }
 
