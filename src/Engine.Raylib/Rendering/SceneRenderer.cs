@@ -154,6 +154,11 @@ internal sealed partial class SceneRenderer : IDisposable
             Unmerge(r);
         }
         changed.Clear();
+        if (!StaticBatching && Static.MemberCount > 0)
+        {
+            // Switched off: every renderer goes back to its own path.
+            foreach (var chunk in Static.Chunks) RequeueChunk(chunk);
+        }
         ValidateMergedSlice();
 
         _dynamic.Clear();
@@ -221,11 +226,13 @@ internal sealed partial class SceneRenderer : IDisposable
             while (_checkMember < members.Count && budget > 0)
             {
                 var r = members[_checkMember];
+                var state = chunk.States[_checkMember];
                 budget--;
-                var state = (RendererState)r.BackendData!;
-                if (r.Node.Layer != state.Layer || !ReferenceEquals(r.Mesh, state.Mesh) || !ReferenceEquals(r.SharedMaterial ?? ErrorMaterial, state.Material))
+                // Also drops members that stopped drawing without the backend hearing of it.
+                if (!r.IsAlive || !r.IsActiveAndEnabled || !ReferenceEquals(r.BackendData, state) || r.Node.Layer != state.Layer || !ReferenceEquals(r.Mesh, state.Mesh)
+                    || !ReferenceEquals(r.SharedMaterial ?? ErrorMaterial, state.Material))
                 {
-                    Unmerge(r); // swap-removes: the member now at this index is checked next
+                    Unmerge(r, state); // swap-removes: the member now at this index is checked next
                     continue;
                 }
                 _checkMember++;
@@ -241,13 +248,19 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void RequeueChunk(StaticChunk chunk)
     {
-        for (int i = chunk.Count - 1; i >= 0; i--) Unmerge(chunk.Members[i]);
+        for (int i = chunk.Count - 1; i >= 0; i--) Unmerge(chunk.Members[i], chunk.States[i]);
     }
 
     private void Unmerge(MeshRenderer r)
     {
-        if (r.BackendData is not RendererState state) return;
+        if (r.BackendData is RendererState state) Unmerge(r, state);
+    }
+
+    // The chunk's record of the state wins: a renderer whose BackendData was overwritten gets it back.
+    private void Unmerge(MeshRenderer r, RendererState state)
+    {
         if (state.Chunk is not null) Static.Remove(state);
+        r.BackendData = state;
         r.IsMerged = false;
         state.StillFrames = 0;
         state.TransformVersion = int.MinValue;
@@ -325,6 +338,8 @@ internal sealed partial class SceneRenderer : IDisposable
             r.IsMerged = false;
             if (r.BackendData is RendererState) r.BackendData = null;
         }
+        // Queued renderers must be able to queue again under the next renderer.
+        foreach (var r in MeshRenderer.ChangedMerged) r.ClearChangeQueued();
         MeshRenderer.ChangedMerged.Clear();
         Particles.Dispose();
         Post.Dispose();

@@ -56,7 +56,7 @@ internal sealed class StaticBatcher : IDisposable
     {
         var chunk = state.Chunk;
         if (chunk is null) return;
-        chunk.Remove(state);
+        if (!chunk.Remove(state)) return;
         _dirty.Add(chunk);
         MemberCount--;
     }

@@ -15,6 +15,9 @@ internal sealed unsafe class StaticChunk : IDisposable
     private readonly int _stride;
     private readonly int _indexStride;
     private readonly List<MeshRenderer> _members = new();
+    // The chunk's own record of each member's state: swap-removes must fix the moved member's slot
+    // even when its BackendData was replaced or cleared behind the backend's back.
+    private readonly List<RendererState> _states = new();
     private Raylib_cs.Mesh _gpu;
     private int _capacity;
     private bool _uploaded;
@@ -41,6 +44,8 @@ internal sealed unsafe class StaticChunk : IDisposable
     public int MaxMembers { get; }
     public int Count => _members.Count;
     public IReadOnlyList<MeshRenderer> Members => _members;
+    /// <summary>The members' states, slot for slot.</summary>
+    public IReadOnlyList<RendererState> States => _states;
     public Engine.Mesh Source => _source;
     /// <summary>Mesh version the members were written with.</summary>
     public int SourceVersion { get; private set; }
@@ -58,28 +63,44 @@ internal sealed unsafe class StaticChunk : IDisposable
         int slot = _members.Count;
         EnsureCapacity(slot + 1);
         _members.Add(r);
+        _states.Add(state);
         state.Chunk = this;
         state.ChunkSlot = slot;
         WriteSlot(slot, world);
         Mark(slot);
     }
 
-    public void Remove(RendererState state)
+    /// <summary>Drops the member; false when the state is not (or no longer) a member of this chunk.</summary>
+    public bool Remove(RendererState state)
     {
         int slot = state.ChunkSlot;
         int last = _members.Count - 1;
-        if (slot < 0 || slot > last) return;
+        if (slot < 0 || slot > last || !ReferenceEquals(_states[slot], state))
+        {
+            // A stale slot must never drop another member's geometry: look the state up instead.
+            slot = _states.IndexOf(state);
+            if (slot < 0)
+            {
+                if (ReferenceEquals(state.Chunk, this)) state.Chunk = null;
+                state.ChunkSlot = -1;
+                return false;
+            }
+        }
         if (slot != last)
         {
-            // Move the last member's vertices into the hole.
-            Buffer.MemoryCopy(_gpu.Vertices + last * _stride * 3, _gpu.Vertices + slot * _stride * 3, _stride * 12, _stride * 12);
-            Buffer.MemoryCopy(_gpu.Normals + last * _stride * 3, _gpu.Normals + slot * _stride * 3, _stride * 12, _stride * 12);
-            var moved = _members[last];
-            _members[slot] = moved;
-            if (moved.BackendData is RendererState ms) ms.ChunkSlot = slot;
+            // Move the last member's vertices (all channels) into the hole.
+            long v3 = _stride * 12L, v2 = _stride * 8L;
+            Buffer.MemoryCopy(_gpu.Vertices + last * _stride * 3, _gpu.Vertices + slot * _stride * 3, v3, v3);
+            Buffer.MemoryCopy(_gpu.Normals + last * _stride * 3, _gpu.Normals + slot * _stride * 3, v3, v3);
+            Buffer.MemoryCopy(_gpu.TexCoords + last * _stride * 2, _gpu.TexCoords + slot * _stride * 2, v2, v2);
+            _members[slot] = _members[last];
+            var moved = _states[last];
+            _states[slot] = moved;
+            moved.ChunkSlot = slot;
             Mark(slot);
         }
         _members.RemoveAt(last);
+        _states.RemoveAt(last);
         state.Chunk = null;
         state.ChunkSlot = -1;
         if (_members.Count == 0)
@@ -87,6 +108,7 @@ internal sealed unsafe class StaticChunk : IDisposable
             Min = new Vector3(float.MaxValue);
             Max = new Vector3(float.MinValue);
         }
+        return true;
     }
 
     /// <summary>Sends changed vertex ranges to the GPU (once per frame, before drawing).</summary>
@@ -179,6 +201,14 @@ internal sealed unsafe class StaticChunk : IDisposable
             for (int j = 0; j < _indexStride; j++) idx[k * _indexStride + j] = (ushort)(tri[j] + k * _stride);
         }
         if (_uploaded) UnloadMesh(_gpu); // frees the old arrays and buffers
+        else if (_capacity > 0)
+        {
+            // Grown twice before a flush: the old arrays were never handed to raylib.
+            MemFree(_gpu.Vertices);
+            MemFree(_gpu.Normals);
+            MemFree(_gpu.TexCoords);
+            MemFree(_gpu.Indices);
+        }
         _gpu = new Raylib_cs.Mesh { Vertices = pos, Normals = nor, TexCoords = tex, Indices = idx };
         _capacity = cap;
         _uploaded = false;
@@ -214,6 +244,14 @@ internal sealed unsafe class StaticChunk : IDisposable
         _gpu = default;
         _capacity = 0;
         _uploaded = false;
+        foreach (var st in _states)
+        {
+            st.Chunk = null;
+            st.ChunkSlot = -1;
+        }
         _members.Clear();
+        _states.Clear();
+        _dirtySlots.Clear();
+        _needsReupload = false;
     }
 }

@@ -45,9 +45,18 @@ public sealed class PresentationTests : IClassFixture<WindowFixture>, IDisposabl
 
     private static Material Flat(Color c) => new(Shader.UnlitColor) { Color = c };
 
+    /// <summary>
+    /// The picture after the frames. Scene set-ups (3 frames or more) are read once settled; shorter
+    /// runs check the very frame after a change, so they are read as they are.
+    /// </summary>
     private (Color32[] Pixels, int W, int H) Frame(int frames = 3)
     {
-        Host.RunFrames(frames);
+        if (frames >= 3)
+        {
+            var settled = window.Settled(Host, frames, out int sw, out int sh);
+            return (settled, sw, sh);
+        }
+        window.Step(Host, frames);
         var px = window.Backend.ReadScreenPixels(out int w, out int h);
         return (px, w, h);
     }

@@ -10,18 +10,64 @@ public sealed class WindowFixture : IDisposable
     public const int Width = 240;
     public const int Height = 320;
 
-    public RaylibBackend Backend => _backend ??= new RaylibBackend(new RaylibBackendOptions
+    public RaylibBackend Backend => _backend ??= Open();
+
+    private static RaylibBackend Open()
     {
-        WindowSize = (Width, Height), Hidden = true, Resizable = false, Audio = false, ResolutionScale = 1f,
-    });
+        var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            WindowSize = (Width, Height), Hidden = true, Resizable = false, Audio = false, ResolutionScale = 1f,
+        });
+        // A new window's first frames may still see the X server settle it: present a few empty ones
+        // before any test looks at pixels.
+        for (int i = 0; i < 3; i++)
+        {
+            backend.BeginFrame();
+            backend.Render();
+            backend.EndFrame();
+        }
+        return backend;
+    }
 
     /// <summary>A host drawing into the shared window; disposing the host leaves the window open.</summary>
     public EngineHost NewHost()
     {
+        // Settings an earlier test may have changed on the shared window.
+        Backend.StaticBatching = true;
+        Backend.ResolutionScale = 1f;
         var host = EngineHost.Create(new Borrowed(Backend));
         Application.TargetFrameRate = 0;
         Log.Enabled = false;
         return host;
+    }
+
+    /// <summary>Runs frames of a fixed 1/60 s (the window still polls), so time-driven content does not depend on machine load.</summary>
+    public void Step(EngineHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Backend.BeginFrame();
+            host.Frame(1.0 / 60.0);
+        }
+    }
+
+    /// <summary>
+    /// Runs the frames, then more until two presented frames in a row are identical (at most eight
+    /// more): a still scene is read back only once it has settled, not on a frame that is still
+    /// merging, uploading or waiting on the window.
+    /// </summary>
+    public Color32[] Settled(EngineHost host, int frames, out int width, out int height)
+    {
+        Step(host, frames);
+        var px = Backend.ReadScreenPixels(out width, out height);
+        for (int i = 0; i < 8; i++)
+        {
+            Step(host, 1);
+            var next = Backend.ReadScreenPixels(out width, out height);
+            if (next.AsSpan().SequenceEqual(px)) return next;
+            px = next;
+        }
+        return px;
     }
 
     public void Dispose() => _backend?.Dispose();
