@@ -77,7 +77,11 @@ public static class Resources
     public static bool Exists<T>(string path) where T : Asset => Exists(typeof(T), path);
 
     /// <summary>Loads on a later frame so callers can await it like a streamed load; completes on the main thread.</summary>
-    public static async Task<T?> LoadAsync<T>(string path) where T : Asset => (T?)await LoadAsync(path, typeof(T));
+    public static async Task<T?> LoadAsync<T>(string path) where T : Asset
+    {
+        await FrameTasks.NextFrame();
+        return Load<T>(path);
+    }
 
     /// <summary>Loads an asset of a type known only at run time on a later frame; null when missing.</summary>
     public static async Task<Asset?> LoadAsync(string path, Type type)
