@@ -109,6 +109,11 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time (headless tests pass a fixed value).</summary>
     public void Frame(double realSeconds)
     {
+        if (Screen.TryTakeResolutionRequest(out int width, out int height, out bool fullScreen))
+        {
+            try { Backend.ApplyResolution(width, height, fullScreen); }
+            catch (Exception e) { Log.Exception(e); }
+        }
         double unscaled = Math.Min(Math.Max(realSeconds, 0.0), Time.MaximumDeltaTime);
         double scaled = unscaled * Time.TimeScale;
         Time.FrameCount++;
