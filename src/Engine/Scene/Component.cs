@@ -129,6 +129,8 @@ public abstract class Component : EngineObject
     internal void DestroyFromNode()
     {
         if (!IsAlive) return;
+        // Normally the node's deactivation already ran OnDisable; not when a callback destroyed it midway.
+        if (_enabledCalled) DisableNow();
         Host.Routines.StopAll(this);
         bool awoken = _awoken;
         MarkDestroyed();
