@@ -167,7 +167,7 @@ public sealed partial class Node
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         Position += worldSpace ? delta : TransformDirection(delta);
 
-    private void SetWorldPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal void SetWorldPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         if (_parent is null)
         {
