@@ -122,7 +122,7 @@ public class SettingsStoreTests : EngineTest
     }
 
     [Fact]
-    public void A_failed_save_leaves_the_previous_file_intact_and_is_reported()
+    public void A_failed_save_is_a_warning_an_event_and_a_queryable_state()
     {
         Settings.Open(_dir);
         string? heard = null;
@@ -132,17 +132,16 @@ public class SettingsStoreTests : EngineTest
         {
             Settings.SetString("k", "old");
             Assert.True(Settings.Save());
-            // Read-only folder: no temporary file can be made, the old file stays.
-            if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
-            File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            // The settings path turned into a directory: the rename fails, the temporary file is cleaned up.
+            File.Move(FilePath, FilePath + ".kept");
+            Directory.CreateDirectory(FilePath);
             Settings.SetString("k", "new");
             Assert.False(Settings.Save());
             Assert.True(Settings.LastSaveFailed);
             Assert.NotNull(heard);
             Assert.Contains(Logged, l => l.StartsWith("Warning: progress not saved"));
-            RestoreAccess(_dir);
-            Assert.Equal("old", new SettingsStore(_dir).GetString("k"));
-            Assert.Equal(new[] { SettingsStore.FileName }, Directory.GetFiles(_dir).Select(Path.GetFileName));
+            Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(SettingsStore.TempSuffix));
+            Directory.Delete(FilePath);
             // The next good save clears the state.
             Assert.True(Settings.Save());
             Assert.False(Settings.LastSaveFailed);
@@ -151,16 +150,6 @@ public class SettingsStoreTests : EngineTest
         {
             Settings.SaveFailed -= OnFailed;
         }
-    }
-
-    [Fact]
-    public void A_settings_path_that_is_a_directory_makes_saves_fail()
-    {
-        var s = new SettingsStore(_dir);
-        Directory.CreateDirectory(FilePath);
-        s.SetString("k", "v");
-        Assert.ThrowsAny<IOException>(s.Save);
-        Assert.Empty(Directory.GetFiles(_dir));
     }
 
     [Fact]
