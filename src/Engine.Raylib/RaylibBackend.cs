@@ -54,7 +54,7 @@ public sealed class RaylibBackend : IPlatformBackend
         SetExitKey(KeyboardKey.Null);
         GpuName = GlInfo.Renderer();
         ResolutionScale = options.ResolutionScale ?? (GlInfo.IsSoftware(GpuName) ? SoftwareResolutionScale : 1f);
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
         _renderer = new SceneRenderer();
         RaylibTextures.Cache = _renderer.Textures;
         RaylibShaders.Library = _renderer.Shaders;
@@ -184,6 +184,17 @@ public sealed class RaylibBackend : IPlatformBackend
         EndDrawing();
         _lastPresentMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _drawing = false;
+    }
+
+    /// <summary>Resizes the window and enters or leaves full screen, then reports what the window system gave.</summary>
+    public void ApplyResolution(int width, int height, bool fullScreen)
+    {
+        // Full screen takes the window's size as its video mode, so size first when entering
+        // and leave first when going back to a window.
+        if (!fullScreen && IsWindowFullscreen()) ToggleFullscreen();
+        SetWindowSize(width, height);
+        if (fullScreen && !IsWindowFullscreen()) ToggleFullscreen();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
     }
 
     /// <summary>Saves the last presented frame as PNG (the folder is created when missing).</summary>

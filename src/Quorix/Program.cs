@@ -84,6 +84,7 @@ public static class Program
         }
 
         var host = EngineHost.Create(backend);
+        if (!o.Headless) host.AddSystem(new GamepadStick());
         try
         {
             if (o.Seed is { } seed) GameRandom.InitState(seed);

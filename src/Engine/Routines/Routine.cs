@@ -12,6 +12,9 @@ public sealed class Routine
     internal WaitKind Wait;
     internal double WaitUntilTime;
     internal object? WaitObject;
+    // Frame and fixed step in which the current wait began: a wait never ends in the pass it began in.
+    internal int WaitFrame;
+    internal long WaitStep;
 
     public bool IsDone { get; internal set; }
 

@@ -71,10 +71,11 @@ internal sealed class RoutineScheduler
     {
         switch (r.Wait)
         {
-            case Routine.WaitKind.FixedUpdate: return phase == Phase.Fixed;
+            case Routine.WaitKind.FixedUpdate: return phase == Phase.Fixed && Time.FixedStepCount > r.WaitStep;
             case Routine.WaitKind.EndOfFrame: return phase == Phase.EndOfFrame;
         }
-        if (phase != Phase.Frame) return false;
+        // "Next frame" means the next frame's routine pass, even for a wait begun earlier in this frame.
+        if (phase != Phase.Frame || Time.FrameCount <= r.WaitFrame) return false;
         switch (r.Wait)
         {
             case Routine.WaitKind.None:
@@ -131,6 +132,8 @@ internal sealed class RoutineScheduler
     /// <summary>Records what the routine waits for; false when the yielded value is a nested routine to step at once.</summary>
     private bool SetWait(Routine r, object? value)
     {
+        r.WaitFrame = Time.FrameCount;
+        r.WaitStep = Time.FixedStepCount;
         switch (value)
         {
             case null:
