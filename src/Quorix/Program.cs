@@ -26,6 +26,8 @@ public static class Program
     public static int Run(HostOptions o, TextWriter stderr)
     {
         Log.Enabled = o.Log;
+        // The boot component switches the console log off unless the command line asked for it.
+        Game.Init.KeepLogOutput = o.Log;
         var sceneName = o.Scene ?? StartupScene;
         if (!Resources.Exists<Template>(SceneManager.SceneFolder + "/" + sceneName))
         {
@@ -60,6 +62,11 @@ public static class Program
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();
+            if (Game.Init.FailureMessage is { } failure)
+            {
+                stderr.WriteLine($"quorix: {failure}");
+                return CommandLine.ExitFailure;
+            }
             return CommandLine.ExitOk;
         }
         catch (TemplateException e)
