@@ -87,7 +87,7 @@ public static class GamePadScreen
             Ui.At("TxtBuffIcon", 0.5f, 0.5f, 220, 80, 60, 0).Text("", 44, Palette.Gold, "MiddleLeft", bold: true).Outline("#3A1E00", 3).With(new JsonObject { ["type"] = "Zorvan.Framework.WText" }));
 
     private static Ui Navigation() =>
-        Ui.At("Navigation", 0.5f, 1, 600, 90, 0, -220).Image("toast_bg", sliced: true).BindActive(K, VM, "IsNavigationActive").Add(
+        Ui.At("Navigation", 0.5f, 0.5f, 640, 90, 0, -130).Image("toast_bg", sliced: true).BindActive(K, VM, "IsNavigationActive").Add(
             Ui.Fill("Text", left: 24, right: 24).Label(4007, "Outlive every rival to win", 36, Palette.White, bold: true, bestFit: true));
 
     private static Ui CenterTip() =>

@@ -18,10 +18,12 @@ internal sealed class GameDriver : IDisposable
     private readonly EngineHost mHost;
     private readonly TestInputSource mInput;
     private readonly List<string> mScreens = new();
+    private readonly IPlatformBackend? mBackend;
 
-    private GameDriver(string rDataDir, int nSeed)
+    private GameDriver(string rDataDir, int nSeed, IPlatformBackend? rBackend)
     {
-        mHost = EngineHost.CreateHeadless();
+        mBackend = rBackend;
+        mHost = rBackend == null ? EngineHost.CreateHeadless() : EngineHost.Create(rBackend);
         mInput = TestInputSource.Install();
         Application.PlatformId = 0;
         GameRandom.InitState(nSeed);
@@ -29,10 +31,11 @@ internal sealed class GameDriver : IDisposable
         SceneManager.LoadScene(Program.StartupScene);
     }
 
-    /// <summary>Boots on <paramref name="rDataDir"/> and waits for the main panel.</summary>
-    public static GameDriver Boot(string rDataDir, int nSeed = 1)
+    /// <summary>Boots on <paramref name="rDataDir"/> (headless, or drawing through <paramref name="rBackend"/>) and
+    /// waits for the main panel.</summary>
+    public static GameDriver Boot(string rDataDir, int nSeed = 1, IPlatformBackend? rBackend = null)
     {
-        var rDriver = new GameDriver(rDataDir, nSeed);
+        var rDriver = new GameDriver(rDataDir, nSeed, rBackend);
         rDriver.WaitUntil(() => Init.IsBooted || Init.FailureMessage != null, 60f, "boot");
         Assert.Null(Init.FailureMessage);
         rDriver.WaitForScreen("MainPanel");
@@ -54,6 +57,8 @@ internal sealed class GameDriver : IDisposable
 
     public void Frame()
     {
+        // A window is polled every frame, but the game still advances by the fixed frame time.
+        mBackend?.BeginFrame();
         mHost.Frame(kFrame);
         var rTop = TopScreen;
         if (rTop != null && (mScreens.Count == 0 || mScreens[^1] != rTop))
@@ -142,6 +147,9 @@ internal sealed class GameDriver : IDisposable
             Frame();
         }
     }
+
+    /// <summary>Saves what the window shows (a windowed driver only).</summary>
+    public void Screenshot(string rPath) => mBackend?.SaveScreenshot(rPath);
 
     public void Dispose()
     {
