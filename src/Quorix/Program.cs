@@ -55,6 +55,7 @@ public static class Program
         {
             if (o.Seed is { } seed) GameRandom.InitState(seed);
             Application.PlatformId = o.Platform == "editor" ? 0 : 1;
+            Game.MatchDirector.StageOverride = o.Stage;
             Settings.Open(dataDir);
             SceneManager.LoadScene(sceneName);
             host.Run(o.Frames);
