@@ -82,6 +82,9 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.NotNull(EffectAssetLoader.Instance.GetEffect("effect_good"));
         Assert.Null(EffectAssetLoader.Instance.GetEffect("effect_bad"));
         Assert.Single(rLog.Errors, e => e.Contains("E/effect_bad"));
+
+        Assert.Null(Await(AssetLoader.Instance.LoadAsset("E/effect_bad", typeof(Template))).Asset);
+        Assert.Equal(2, rLog.Errors.Count(e => e.Contains("E/effect_bad")));
     }
 
     [Fact]

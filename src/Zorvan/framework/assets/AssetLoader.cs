@@ -90,16 +90,19 @@ public sealed partial class AssetLoader : TSingleton<AssetLoader>
 
         internal IEnumerator Load_Routine()
         {
-            // The store is local files: one frame stands in for the streaming a packaged store would do.
-            yield return null;
-            try
+            Task<Asset?> rLoad = Resources.LoadAsset(AssetPath, AssetType);
+            while (!rLoad.IsCompleted)
             {
-                Asset = Resources.Load(AssetType, AssetPath);
+                yield return null;
             }
-            catch (Exception e)
+            if (rLoad.IsCompletedSuccessfully)
+            {
+                Asset = rLoad.Result;
+            }
+            else
             {
                 // A broken file is reported like a missing one: callers test Asset.
-                Log.Error("AssetLoader: cannot load " + AssetPath + ": " + e.Message);
+                Log.Error("AssetLoader: cannot load " + AssetPath + ": " + rLoad.Exception?.GetBaseException().Message);
                 Asset = null;
             }
             SetResult(this);
