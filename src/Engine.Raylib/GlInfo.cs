@@ -6,6 +6,7 @@ namespace Engine.Raylib;
 internal static partial class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlMaxTextureSize = 0x0D33;
 
     /// <summary>The GL_RENDERER string, or "" when it cannot be read.</summary>
     public static string Renderer()
@@ -24,6 +25,27 @@ internal static partial class GlInfo
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return "";
+        }
+    }
+
+    /// <summary>GL_MAX_TEXTURE_SIZE (the largest render target side), or 0 when it cannot be read.</summary>
+    public static int MaxTextureSize()
+    {
+        try
+        {
+            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
+                ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (!NativeLibrary.TryLoad(lib, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetIntegerv", out var fn)) return 0;
+            unsafe
+            {
+                int value = 0;
+                ((delegate* unmanaged<uint, int*, void>)fn)(GlMaxTextureSize, &value);
+                return value;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return 0;
         }
     }
 

@@ -25,7 +25,17 @@ public static class Program
 
     public static int Run(HostOptions o, TextWriter stderr)
     {
-        Log.Enabled = o.Log;
+        // Warnings and errors always reach the player; --log adds the informational lines.
+        Log.Enabled = true;
+        Log.ShowInfo = o.Log;
+        var logOutput = Log.ErrorOutput;
+        Log.ErrorOutput = stderr;
+        try { return RunHost(o, stderr); }
+        finally { Log.ErrorOutput = logOutput; }
+    }
+
+    private static int RunHost(HostOptions o, TextWriter stderr)
+    {
         var sceneName = o.Scene ?? StartupScene;
         if (!Resources.Exists<Template>(SceneManager.SceneFolder + "/" + sceneName))
         {
@@ -36,6 +46,30 @@ public static class Program
         var dataDir = DataFolder.Resolve(o.DataDir);
         try { DataFolder.EnsureWritable(dataDir); }
         catch (IOException e)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+
+        // One game per data folder, held until the process ends, so two copies never overwrite each other's saves.
+        DataFolderLock folderLock;
+        try { folderLock = DataFolderLock.Acquire(dataDir); }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+        using (folderLock) return RunLocked(o, sceneName, dataDir, stderr);
+    }
+
+    private static int RunLocked(HostOptions o, string sceneName, string dataDir, TextWriter stderr)
+    {
+        try
+        {
+            Settings.Open(dataDir);
+            _ = Font.Default;
+        }
+        catch (Exception e) when (e is SettingsUnreadableException or AssetLoadException)
         {
             stderr.WriteLine($"quorix: {e.Message}");
             return CommandLine.ExitFailure;
@@ -56,14 +90,19 @@ public static class Program
             if (o.Seed is { } seed) GameRandom.InitState(seed);
             Application.PlatformId = o.Platform == "editor" ? 0 : 1;
             Game.MatchDirector.StageOverride = o.Stage;
-            Settings.Open(dataDir);
+            if (!o.Headless) Backends.CheckFonts();
             SceneManager.LoadScene(sceneName);
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();
+            if (Settings.LastSaveFailed)
+            {
+                stderr.WriteLine($"quorix: the last save failed ({Settings.LastSaveError}); progress since the last good save is lost");
+                return CommandLine.ExitFailure;
+            }
             return CommandLine.ExitOk;
         }
-        catch (TemplateException e)
+        catch (Exception e) when (e is TemplateException or AssetLoadException)
         {
             stderr.WriteLine($"quorix: {e.Message}");
             return CommandLine.ExitFailure;

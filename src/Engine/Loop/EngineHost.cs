@@ -109,17 +109,27 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time (headless tests pass a fixed value).</summary>
     public void Frame(double realSeconds)
     {
+        // Code awaited from callbacks captures the main-thread context, whatever context the caller runs under.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try { RunFrame(realSeconds); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
+    private void RunFrame(double realSeconds)
+    {
         if (Screen.TryTakeResolutionRequest(out int width, out int height, out bool fullScreen))
         {
             try { Backend.ApplyResolution(width, height, fullScreen); }
             catch (Exception e) { Log.Exception(e); }
         }
-        double unscaled = Math.Min(Math.Max(realSeconds, 0.0), Time.MaximumDeltaTime);
-        double scaled = unscaled * Time.TimeScale;
+        // Real time follows the clock; only game time is cut after a hitch, so the fixed steps do not pile up.
+        double real = Math.Max(realSeconds, 0.0);
+        double scaled = Math.Min(real, Time.MaximumDeltaTime) * Time.TimeScale;
         Time.FrameCount++;
-        Time.FrameUnscaledDelta = (float)unscaled;
+        Time.FrameUnscaledDelta = (float)real;
         Time.FrameDelta = (float)scaled;
-        Time.Unscaled += unscaled;
+        Time.Unscaled += real;
         Time.FrameGameTime += scaled;
 
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnFrameStart());
@@ -130,7 +140,7 @@ public sealed class EngineHost : IDisposable
         RunList(_updaters, static c => c.RunUpdate());
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnUpdate());
 
-        FrameTasks.Release(FrameTaskQueue.Kind.NextFrame);
+        FrameTasks.Release(FrameTaskQueue.Kind.NextFrame, Time.FrameCount);
         Routines.RunFramePass();
         MainThread.Pump();
 
@@ -142,7 +152,7 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnPreRender());
         Backend.Render();
 
-        FrameTasks.Release(FrameTaskQueue.Kind.EndOfFrame);
+        FrameTasks.Release(FrameTaskQueue.Kind.EndOfFrame, long.MaxValue);
         Routines.RunEndOfFramePass();
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnFrameEnd());
         CompactUpdaters();
@@ -177,13 +187,15 @@ public sealed class EngineHost : IDisposable
         {
             _fixedAccumulator -= step;
             Time.FixedGameTime += step;
+            Time.FixedStepCount++;
+            // Start belongs to the frame, not the step: it sees the frame's delta time.
+            RunPendingStarts();
             Time.InFixedStep = true;
             try
             {
-                RunPendingStarts();
                 RunList(_fixedUpdaters, static c => c.RunFixedUpdate());
                 for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnFixedStep());
-                FrameTasks.Release(FrameTaskQueue.Kind.FixedUpdate);
+                FrameTasks.Release(FrameTaskQueue.Kind.FixedUpdate, Time.FixedStepCount);
                 Routines.RunFixedPass();
             }
             finally { Time.InFixedStep = false; }
