@@ -37,16 +37,8 @@ public sealed class MatchDirector : Component
         mDataFolder = Directory.CreateTempSubdirectory("quorix-match-").FullName;
         Settings.Open(mDataFolder);
         MatchEnvironment.Prepare(bWithSound: true);
-        var rProfile = Account.Instance.ActorData.Value;
-        rProfile.CurStageID = StageOverride ?? StageID;
         // A profile that has played before: rivals turn, track and escape.
-        rProfile.PlayGameCount = 1;
-        Account.Instance.ActorData.Save();
-
-        mMode = new GameMode_World();
-        mMode.BuildItemCatalogue();
-        mMode.Initialize();
-        mMode.StageState = GameStageState.InitData;
+        mMode = MatchEnvironment.CreateWorld(StageOverride ?? StageID, nPlayGameCount: 1);
         mTicker = Node.AddComponent<MatchTicker>();
         mTicker.GameMode = mMode;
         SoundManager.Instance?.PlaySingle("fight", true);
@@ -113,14 +105,7 @@ public sealed class MatchDirector : Component
     protected override void OnDestroy()
     {
         mMode?.DestroyGame();
-        if (ReferenceEquals(GameMode_World.Current, mMode))
-        {
-            GameMode_World.Current = null;
-        }
-        if (ReferenceEquals(Actor.Arena, mMode))
-        {
-            Actor.Arena = null;
-        }
+        mMode?.Detach();
         if (mDataFolder != null)
         {
             try

@@ -32,15 +32,7 @@ public sealed class MatchRunner : IDisposable
         }
         Settings.Open(rDataFolder);
         MatchEnvironment.Prepare(bWithSound: false);
-        var rProfile = Account.Instance.ActorData.Value;
-        rProfile.CurStageID = nStageID;
-        rProfile.PlayGameCount = nPlayGameCount;
-        Account.Instance.ActorData.Save();
-
-        Mode = new GameMode_World();
-        Mode.BuildItemCatalogue();
-        Mode.Initialize();
-        Mode.StageState = GameStageState.InitData;
+        Mode = MatchEnvironment.CreateWorld(nStageID, nPlayGameCount);
         mTicker = new Node("MatchTicker").AddComponent<MatchTicker>();
         mTicker.GameMode = Mode;
         Mode.ActorDied += OnActorDied;
@@ -124,14 +116,7 @@ public sealed class MatchRunner : IDisposable
     public void Dispose()
     {
         Mode.ActorDied -= OnActorDied;
-        if (ReferenceEquals(GameMode_World.Current, Mode))
-        {
-            GameMode_World.Current = null;
-        }
-        if (ReferenceEquals(Actor.Arena, Mode))
-        {
-            Actor.Arena = null;
-        }
+        Mode.Detach();
         mHost.Dispose();
         if (mOwnedFolder != null)
         {
