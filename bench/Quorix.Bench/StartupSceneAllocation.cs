@@ -15,7 +15,7 @@ public static class StartupSceneAllocation
     public static void Run(TextWriter output, int warmup = 600, int frames = 600)
     {
         // The scene names its director by type name: make sure its assembly is loaded.
-        _ = typeof(ContentGallery.GalleryDirector);
+        _ = typeof(Game.Gallery.GalleryDirector);
         using var host = EngineHost.CreateHeadless();
         Log.Enabled = false;
         Application.TargetFrameRate = 45;
@@ -24,7 +24,7 @@ public static class StartupSceneAllocation
         output.WriteLine($"start-up scene: {host.RootNodes.Sum(CountNodes)} nodes, {host.LiveRoutineCount} routines");
         output.WriteLine($"  whole frame, director on : {Measure(host, frames):F1} B/frame");
         foreach (var c in host.RootNodes.SelectMany(r => r.GetComponentsInChildren<Component>(true)))
-            if (c is ContentGallery.GalleryDirector) c.Enabled = false;
+            if (c is Game.Gallery.GalleryDirector) c.Enabled = false;
         host.RunFrames(warmup);
         output.WriteLine($"  whole frame, director off: {Measure(host, frames):F1} B/frame");
     }
