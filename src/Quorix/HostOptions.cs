@@ -12,6 +12,10 @@ public sealed record HostOptions
     public bool Log { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
+    /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
+    public float AdSeconds { get; init; } = 15f;
+    /// <summary>Chance that an advertisement load fails on the simulated device.</summary>
+    public float AdFailRate { get; init; } = 0.1f;
 
     /// <summary>Parses "WxH" with both sides between 64 and 16384 pixels.</summary>
     public static bool TryParseWindow(string text, out (int Width, int Height) size)
