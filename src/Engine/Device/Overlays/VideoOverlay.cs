@@ -4,7 +4,7 @@ namespace Engine.Device;
 
 /// <summary>A rewarded video: a full-screen advertisement with a countdown. Skipping ("Skip") ends it
 /// unrewarded; once the countdown runs out the completed view offers "Close" and the view counts.</summary>
-internal sealed class VideoOverlay : Overlay
+public sealed class VideoOverlay : Overlay
 {
     private readonly VideoObject _video;
     private readonly float _seconds;
@@ -17,7 +17,7 @@ internal sealed class VideoOverlay : Overlay
     private Node _done = null!;
     private Image _stripe = null!;
 
-    public VideoOverlay(VideoObject video, float seconds) : base("Device/VideoAd")
+    internal VideoOverlay(VideoObject video, float seconds) : base("Device/VideoAd")
     {
         _video = video;
         _seconds = seconds;
