@@ -7,7 +7,7 @@ namespace Engine.Device;
 public abstract class Overlay
 {
     internal static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
-    internal static readonly Color PanelColor = new(0.078f, 0.11f, 0.2f, 0.96f);
+    internal static readonly Color PanelColor = new(0.078f, 0.11f, 0.2f, 1f);
     internal static readonly Color Accent = new(0.1f, 0.85f, 1f);
     internal static readonly Color Gold = new(1f, 0.8f, 0.25f);
     internal static readonly Color Muted = new(0.62f, 0.68f, 0.8f);

@@ -29,7 +29,13 @@ internal sealed class RewardPageOverlay : Overlay
             Label(card, "Title", title, new Vector2(-130, 50), new Vector2(600, 80), 52, Color.White, TextAnchor.MiddleLeft).FontStyle = FontStyle.Bold;
             Label(card, "Text", text, new Vector2(-130, -40), new Vector2(600, 70), 34, Muted, TextAnchor.MiddleLeft);
             string offer = title;
-            Button(card, "Get" + i, "GET", new Vector2(320, 0), new Vector2(200, 110), Gold, new Color(0.06f, 0.05f, 0.02f), () => _opened(offer));
+            OverlayButton? get = null;
+            get = Button(card, "Get" + i, "GET", new Vector2(320, 0), new Vector2(200, 110), Gold, new Color(0.06f, 0.05f, 0.02f), () =>
+            {
+                get!.Interactable = false;
+                get.Label.text = "✓";
+                _opened(offer);
+            });
             y -= 270f;
         }
         Button(p, "Close", "CLOSE", new Vector2(0, -630), new Vector2(480, 130), Accent, new Color(0.02f, 0.05f, 0.1f), Close);

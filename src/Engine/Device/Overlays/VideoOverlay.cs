@@ -32,7 +32,7 @@ public sealed class VideoOverlay : Overlay
         root.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.05f, 1f);
         // The "video": a promo card for another game, with a light sweep running across it.
         var card = Panel(root, "Video", new Vector2(0, 120), new Vector2(960, 1200), new Color(0.16f, 0.05f, 0.3f, 1f));
-        _stripe = Panel(card.Node, "Sweep", new Vector2(-480, 0), new Vector2(120, 1200), new Color(1f, 1f, 1f, 0.08f));
+        _stripe = Panel(card.Node, "Sweep", new Vector2(-420, 0), new Vector2(120, 1200), new Color(1f, 1f, 1f, 0.08f));
         Label(card.Node, "Title", "NEON DRIFT", new Vector2(0, 300), new Vector2(900, 140), 96, Gold).FontStyle = FontStyle.Bold;
         Label(card.Node, "Tagline", "Race the night. Free to play.", new Vector2(0, 160), new Vector2(900, 80), 44, Color.White);
         Label(card.Node, "Sponsor", "Sponsored video", new Vector2(0, -520), new Vector2(900, 60), 32, Muted);
@@ -61,7 +61,7 @@ public sealed class VideoOverlay : Overlay
     {
         var sweep = _stripe.RectTransform;
         float x = sweep.AnchoredPosition.X + realSeconds * 600f;
-        sweep.AnchoredPosition = new Vector2(x > 540f ? -540f : x, 0f);
+        sweep.AnchoredPosition = new Vector2(x > 420f ? -420f : x, 0f);
         if (_completed) return;
         _elapsed += realSeconds;
         if (_elapsed >= _seconds)
