@@ -32,6 +32,13 @@ public static class C
         ["Surface"] = new JsonObject { ["Shader"] = shader, ["MainColor"] = Hex(color) },
     };
 
+    /// <summary>A round additive glow on a quad, fading to nothing at its rim.</summary>
+    public static JsonObject SoftDisc(Rgb color) => new()
+    {
+        ["type"] = "Engine.MeshRenderer",
+        ["Surface"] = new JsonObject { ["Shader"] = "Particles/Additive", ["MainColor"] = Hex(color), ["Keywords"] = new JsonArray("SOFT_DISC") },
+    };
+
     public static JsonObject Box(Vector3 center, Vector3 size) => new() { ["type"] = "Engine.BoxCollider", ["Center"] = V(center), ["Size"] = V(size) };
 
     public static JsonObject Light(Rgb color, float intensity) => new() { ["type"] = "Engine.Light", ["Color"] = Hex(color), ["Intensity"] = intensity };

@@ -5,7 +5,7 @@
 using System.Numerics;
 using Engine;
 
-namespace ContentGallery;
+namespace Game.Gallery;
 
 public sealed class GalleryDirector : Component
 {
