@@ -28,8 +28,8 @@ public abstract class QvmTest : IDisposable
         Touch = TestInputSource.Install();
     }
 
-    protected SimulatedDevice StartDevice(float fAdSeconds = 0.3f, float fFailRate = 0f) =>
-        Device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = fAdSeconds, AdFailRate = fFailRate, AdLoadSeconds = 0.05f, Seed = 7, DataFolder = DataFolder });
+    protected SimulatedDevice StartDevice(float fAdSeconds = 0.3f, float fFailRate = 0f, float fLoadSeconds = 0.05f) =>
+        Device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = fAdSeconds, AdFailRate = fFailRate, AdLoadSeconds = fLoadSeconds, Seed = 7, DataFolder = DataFolder });
 
     protected string[] Errors()
     {

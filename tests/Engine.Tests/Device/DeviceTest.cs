@@ -12,9 +12,9 @@ public abstract class DeviceTest : EngineTest
     protected readonly TestInputSource Mouse = TestInputSource.Install();
     protected SimulatedDevice Device = null!;
 
-    protected SimulatedDevice Start(float adSeconds = 0.3f, float failRate = 0f)
+    protected SimulatedDevice Start(float adSeconds = 0.3f, float failRate = 0f, float loadSeconds = 0.05f)
     {
-        Device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = adSeconds, AdFailRate = failRate, AdLoadSeconds = 0.05f, Seed = 3, DataFolder = DataFolder });
+        Device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = adSeconds, AdFailRate = failRate, AdLoadSeconds = loadSeconds, Seed = 3, DataFolder = DataFolder });
         return Device;
     }
 

@@ -136,7 +136,7 @@ public sealed class VideoServiceTests : DeviceTest
     [InlineData(0f, "onPlayable")]
     public void LoadsTakeAMomentAndFailAtTheSeededRate(float failRate, string outcome)
     {
-        Start(failRate: failRate);
+        Start(failRate: failRate, loadSeconds: 0.5f);
         var video = new AndroidClass(DeviceClassNames.VideoManager).CallStatic<AndroidObject>("getVideo", Context, 9);
         var listener = new RecordingListener(DeviceClassNames.VideoListener);
         video.Call("setListener", listener);
@@ -153,8 +153,10 @@ public sealed class VideoServiceTests : DeviceTest
         var listener = LoadedVideo(out var video);
         video.Call("playTarn", Context);
         video.Call("playTarn", Context);
-        PumpUntil(() => listener.Names.Contains("onError 1003"), "the refusal");
+        PumpUntil(() => listener.Names.Contains("onError 1003") && Device.Overlays.Top is VideoOverlay, "the refusal and the first video");
+        Host.RunFrames(3);
         Assert.Single(Device.Overlays.Overlays);
+        Assert.Equal(1, listener.Names.Count(n => n == "onStart"));
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class EditorAdsManagerTests : AdsTest
     [Fact]
     public void WithoutAnAdapterVideosAreRefusedAndEverythingElseDoesNothing()
     {
+        var rToastNode = new Node("Toast");
+        var rToast = rToastNode.AddComponent<Zorvan.Framework.Toast>();
+        rToast.TipText = new Node("TipText").AddComponent<Text>();
         bool? bResult = null;
         int nPlayable = 0;
         Ads.PlayVideoAd(b => bResult = b);
@@ -31,6 +34,8 @@ public sealed class EditorAdsManagerTests : AdsTest
         Assert.Equal(0, nPlayable);
         Assert.False(Ads.IsVideoAdPlayable());
         Assert.Equal(1, Count(AdsManager.kNoAdsText));
+        Assert.Equal(AdsManager.kNoAdsText, rToast.TipText.text);
+        Assert.True(rToast.IsShowing);
     }
 
     [Fact]
@@ -163,14 +168,13 @@ public sealed class DeviceAdsManagerTests : AdsTest
     [Fact]
     public void TheInterstitialShowsAfterAFillAndItsErrorPathIsQuiet()
     {
-        StartDevice();
+        StartDevice(fLoadSeconds: 0.3f);
         Ads.Initialize();
+        // Shown while the first fill is still under way: the device refuses, nothing is on screen.
         Ads.ShowInterstitialAd();
-        PumpFor(0.1);
+        PumpFor(0.6);
         Assert.Null(mDevice!.Overlays.Top);
-        PumpFor(0.1);
         Ads.FillInterstitialAd();
-        PumpFor(0.2);
         Ads.ShowInterstitialAd();
         PumpUntil(() => mDevice.Overlays.Top?.Name == "Device/Interstitial", "the interstitial");
         Click("Close");

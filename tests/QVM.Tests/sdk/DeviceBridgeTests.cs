@@ -102,7 +102,7 @@ public sealed class DeviceBridgeTests : QvmTest
         rAd.InterstitialAdDismissed = () => rSeen.Add("dismissed");
         rAd.InterstitialAdShowError = n => rSeen.Add("error " + n);
         rAd.FillAd();
-        PumpFor(0.2);
+        PumpFor(0.5);
         rAd.ShowAd();
         PumpUntil(() => Device!.Overlays.Top?.Name == "Device/Interstitial", "the interstitial");
         Assert.Equal(0f, Time.TimeScale);
