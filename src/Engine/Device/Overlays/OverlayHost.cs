@@ -84,7 +84,7 @@ public sealed class OverlayHost : EngineSystem
         float dt = Time.UnscaledDeltaTime;
         for (int i = _stack.Count - 1; i >= 0; i--)
         {
-            if (i < _stack.Count) { var o = _stack[i]; Safe(() => o.Tick(dt)); }
+            if (i < _stack.Count) { var o = _stack[i]; Safe(() => o.Advance(dt)); }
         }
     }
 
