@@ -25,8 +25,6 @@ public sealed class OverlayHost : EngineSystem
 
     public Overlay? Top => _stack.Count > 0 ? _stack[^1] : null;
 
-    public bool IsPausingGame => _stack.Count > 0;
-
     /// <summary>Runs work on the main thread at the next frame's update (device threads call this).</summary>
     public void Post(Action work) => _inbox.Enqueue(work);
 
