@@ -100,18 +100,18 @@ public partial class GameMode_World
         Account.Instance.ActorData.Save();
         GrantUnlockedSkins();
 
-        var bStarted = false;
-        StartEndCamera(() => OnEndCameraDone(bIsWin), ref bStarted);
-        if (!bStarted)
+        var rEndCamera = EndCamera.Instance;
+        if (rEndCamera != null && MainCamera != null)
+        {
+            var rFrom = MainCamera.Node;
+            rEndCamera.StartAnim(rFrom.Position, rFrom.Rotation, MainCamera.FieldOfView, () => OnEndCameraDone(bIsWin));
+        }
+        else
         {
             RoutineManager.Instance.Stop(mEndCameraHandler);
             mEndCameraHandler = RoutineManager.Instance.StartHandler(EndWithoutCamera(bIsWin));
         }
     }
-
-    /// <summary>The end camera's move from the main camera's pose (the cameras set <paramref name="bStarted"/>);
-    /// <paramref name="rPlayCompleted"/> runs when it has finished.</summary>
-    partial void StartEndCamera(Action rPlayCompleted, ref bool bStarted);
 
     // A scene without an end camera keeps the same rhythm: the HUD closes after a second, the results follow.
     private IEnumerator EndWithoutCamera(bool bIsWin)
@@ -140,13 +140,10 @@ public partial class GameMode_World
             {
                 UpdateOwnedSkin(nSkinID);
             }
-            OnSkinUnlocked(nSkinID);
+            SetActor_LightUpOrDown(nSkinID, true);
             Log.Info("Skin " + nSkinID + " unlocked by the match.");
         }
     }
-
-    /// <summary>The showroom lights the display of a skin the match unlocked.</summary>
-    partial void OnSkinUnlocked(int nSkinID);
 
     /// <summary>The world keeps simulating for a moment (<c>GameFakeEnd</c>), then freezes (<c>GameEnd</c>).</summary>
     public IEnumerator EndGameCheck()
