@@ -28,6 +28,8 @@ public static class Program
         // Warnings and errors always reach the player; --log adds the informational lines.
         Log.Enabled = true;
         Log.ShowInfo = o.Log;
+        // The boot component switches the console log off unless the command line asked for it.
+        Game.Init.KeepLogOutput = o.Log;
         var logOutput = Log.ErrorOutput;
         Log.ErrorOutput = stderr;
         try { return RunHost(o, stderr); }
@@ -94,6 +96,11 @@ public static class Program
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();
+            if (Game.Init.FailureMessage is { } failure)
+            {
+                stderr.WriteLine($"quorix: {failure}");
+                return CommandLine.ExitFailure;
+            }
             if (Settings.LastSaveFailed)
             {
                 stderr.WriteLine($"quorix: the last save failed ({Settings.LastSaveError}); progress since the last good save is lost");

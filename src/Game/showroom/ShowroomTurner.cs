@@ -9,6 +9,7 @@ namespace Game;
 public sealed class ShowroomTurner : Component
 {
     private bool mIsDragging;
+    private bool mIsPlaced;
 
     protected override void Update()
     {
@@ -23,6 +24,14 @@ public sealed class ShowroomTurner : Component
         if (MainPanelUObject.Instance != null)
         {
             return;
+        }
+
+        if (!mIsPlaced)
+        {
+            // What the main panel does when it first opens: the profile's skin to the front, the others round it.
+            mIsPlaced = true;
+            rMode.LoadInGame(Math.Max(0, rMode.AllActorSkinIDs.IndexOf(Account.Instance.ActorData.Value.CurSkinID)));
+            rMode.ActorRotation(rMode.StartPos);
         }
 
         var nStep = KeyDirection();

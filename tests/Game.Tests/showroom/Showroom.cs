@@ -28,7 +28,8 @@ internal sealed class Showroom : IDisposable
         Mode = new GameMode_World();
         World.Reset(Mode);
         Run(Mode.LoadMainPanelScene());
-        Mode.InitCapsule();
+        // The scene's turner places the profile's skin at the front on its first frame.
+        Frames(2);
     }
 
     public EngineHost Host { get; }

@@ -24,11 +24,12 @@ public static class MainPanelScene
 
     public static TNode Build()
     {
-        var root = new TNode("MainPanelScene");
-        var eye = new Vector3(0, 2.1f, -9.2f);
-        var look = new Vector3(0, 0.75f, -Radius);
+        var root = new TNode("MainPanelScene").With(new JsonObject { ["type"] = "Game.ShowroomTurner" });
+        var eye = new Vector3(0, 1.9f, -8f);
+        var look = new Vector3(0, 0.55f, -Radius);
         var euler = LookEuler(eye, look);
-        int everything = (1 << 0) | (1 << 9) | (1 << 10);
+        // The showroom draws only its own layers: the arena's racers and props share the origin.
+        int everything = (1 << 9) | (1 << 10);
         root.Add(new TNode("Camera").At(eye).Rot(euler)
             .With(new JsonObject
             {
@@ -42,13 +43,11 @@ public static class MainPanelScene
         var skinEye = new Vector3(0, 1.4f, -6.4f);
         root.Add(SpareCamera("SkinCamera", skinEye, LookEuler(skinEye, new Vector3(0, 0.6f, -Radius)), 1 << 9));
 
-        root.Add(new TNode("Floor").At(0, -0.06f, 0).Scaled(30, 0.02f, 30).With(C.Mesh("Cylinder")).With(C.Lit(Navy.Scale(0.5f), Navy, 0.2f, 0.6f)));
-        for (int r = 0; r < 3; r++)
-        {
-            float s = 2 * (Radius + 1.6f + r * 1.7f);
-            root.Add(new TNode($"Ring{r}").At(0, -0.03f, 0).Scaled(s, 0.004f, s).With(C.Mesh("Cylinder"))
-                .With(C.Shaded("Particles/Additive", (r == 0 ? Cyan : Magenta).WithAlpha(0.10f - r * 0.025f))));
-        }
+        root.Add(new TNode("Floor").At(0, -0.06f, 0).Scaled(30, 0.02f, 30).With(C.Mesh("Cylinder")).With(C.Lit(Navy.Scale(0.3f), Navy, 0.05f, 0.6f)));
+        // A soft cyan pool of light round the table.
+        float pool = 2 * (Radius + 2.4f);
+        root.Add(new TNode("Ring").At(0, -0.03f, 0).Scaled(pool, 0.004f, pool).With(C.Mesh("Cylinder"))
+            .With(C.Shaded("Particles/Additive", Cyan.WithAlpha(0.07f))));
 
         root.Add(Capsule());
         root.Add(GuideArrows());
@@ -57,7 +56,14 @@ public static class MainPanelScene
             .With(C.Shaded("Particles/Additive", Cyan.WithAlpha(0.12f))));
         root.Add(new TNode("GuangZhu").At(0, 3, 0).Scaled(0.5f, 3, 0.5f).With(C.Mesh("Cylinder"))
             .With(C.Shaded("Particles/Additive", Magenta.WithAlpha(0.08f))).With(new JsonObject { ["type"] = "Game.OwnedRotate", ["RotationSpeed"] = 0.6f }));
+        OnShowroomLayer(root);
         return root;
+    }
+
+    private static void OnShowroomLayer(TNode rNode)
+    {
+        rNode.Layer ??= "MainScene";
+        foreach (var rChild in rNode.Children) OnShowroomLayer(rChild);
     }
 
     private static TNode Capsule()
