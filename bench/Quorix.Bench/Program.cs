@@ -8,11 +8,8 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args is ["match-tick", ..])
-        {
-            MatchTickScenario.Run();
-            return;
-        }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        if (args is [StartupSceneAllocation.Command]) StartupSceneAllocation.Run(Console.Out);
+        else if (args is ["match-tick", ..]) MatchTickScenario.Run();
+        else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -9,43 +9,34 @@ internal static partial class GlInfo
     private const uint GlMaxTextureSize = 0x0D33;
 
     /// <summary>The GL_RENDERER string, or "" when it cannot be read.</summary>
-    public static string Renderer()
+    public static unsafe string Renderer()
     {
-        try
-        {
-            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
-                ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(lib, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var fn)) return "";
-            unsafe
-            {
-                var p = ((delegate* unmanaged<uint, nint>)fn)(GlRenderer);
-                return p == 0 ? "" : Marshal.PtrToStringUTF8(p) ?? "";
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return "";
-        }
+        if (!TryGetExport("glGetString", out var fn)) return "";
+        var p = ((delegate* unmanaged<uint, nint>)fn)(GlRenderer);
+        return p == 0 ? "" : Marshal.PtrToStringUTF8(p) ?? "";
     }
 
     /// <summary>GL_MAX_TEXTURE_SIZE (the largest render target side), or 0 when it cannot be read.</summary>
-    public static int MaxTextureSize()
+    public static unsafe int MaxTextureSize()
     {
+        if (!TryGetExport("glGetIntegerv", out var fn)) return 0;
+        int value = 0;
+        ((delegate* unmanaged<uint, int*, void>)fn)(GlMaxTextureSize, &value);
+        return value;
+    }
+
+    private static bool TryGetExport(string name, out nint fn)
+    {
+        fn = 0;
         try
         {
             string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS()
                 ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(lib, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetIntegerv", out var fn)) return 0;
-            unsafe
-            {
-                int value = 0;
-                ((delegate* unmanaged<uint, int*, void>)fn)(GlMaxTextureSize, &value);
-                return value;
-            }
+            return NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, name, out fn);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return 0;
+            return false;
         }
     }
 

@@ -25,11 +25,13 @@ public static class CommandLine
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
+        var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
         var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
+        var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate,
         };
 
         var result = root.Parse(args);
@@ -57,6 +59,16 @@ public static class CommandLine
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
+        if (result.GetValue(adSeconds) is { } seconds)
+        {
+            if (!Engine.Device.DeviceOptions.IsValidAdSeconds(seconds)) return (null, $"--ad-seconds must be more than 0 and at most 600 (got {seconds})", false);
+            opts = opts with { AdSeconds = seconds };
+        }
+        if (result.GetValue(adFailRate) is { } rate)
+        {
+            if (!Engine.Device.DeviceOptions.IsValidFailRate(rate)) return (null, $"--ad-fail-rate must be between 0 and 1 (got {rate})", false);
+            opts = opts with { AdFailRate = rate };
+        }
         if (result.GetValue(window) is { } w)
         {
             if (HostOptions.WindowProblem(w) is { } problem) return (null, problem, false);

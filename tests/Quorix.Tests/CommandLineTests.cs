@@ -17,6 +17,12 @@ public class CommandLineTests
     [InlineData("--stage", "10001")]                              // no --scene Match
     [InlineData("--scene", "Match", "--stage", "0")]
     [InlineData("--scene", "Match", "--stage", "first")]
+    [InlineData("--ad-seconds", "0")]
+    [InlineData("--ad-seconds", "-2")]
+    [InlineData("--ad-seconds", "soon")]
+    [InlineData("--ad-fail-rate", "1.5")]
+    [InlineData("--ad-fail-rate", "-0.1")]
+    [InlineData("--ad-fail-rate", "NaN")]
     [InlineData("--data-dir", "")]
     [InlineData("--frames", "0")]
     public void Bad_values_give_usage_and_exit_2(params string[] args)
@@ -64,6 +70,15 @@ public class CommandLineTests
             Game.MatchDirector.StageOverride = null;
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void Advertising_settings_parse_with_their_defaults()
+    {
+        var (o, _, _) = CommandLine.Parse(["--ad-seconds", "2.5", "--ad-fail-rate", "0"], new StringWriter());
+        Assert.Equal((2.5f, 0f), (o!.AdSeconds, o.AdFailRate));
+        (o, _, _) = CommandLine.Parse([], new StringWriter());
+        Assert.Equal((15f, 0.1f, "device"), (o!.AdSeconds, o.AdFailRate, o.Platform));
     }
 
     [Fact]

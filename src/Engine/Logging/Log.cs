@@ -46,6 +46,10 @@ public static class Log
             int nl = message.IndexOf('\n');
             if (nl >= 0) message = message[..nl].TrimEnd('\r');
         }
+        else if (level is LogLevel.Warning or LogLevel.Error)
+        {
+            message = message.ReplaceLineEndings(" ");
+        }
         lock (Gate)
         {
             if (level == LogLevel.Info)

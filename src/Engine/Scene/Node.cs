@@ -238,7 +238,7 @@ public sealed partial class Node : EngineObject
             _parent._deadChildren++;
             _parent = null;
         }
-        else Host.RemoveRoot(this);
+        else Host.ForgetDestroyedRoot();
     }
 
     private void DestroyTree()

@@ -30,7 +30,7 @@ public sealed class DataFolderLock : IDisposable
             SettingsStore.DeleteStaleTemporaryFiles(folder);
             return held;
         }
-        catch (IOException e) when (File.Exists(path) && e is not FileNotFoundException and not DirectoryNotFoundException && IsHeldElsewhere(e))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(folder, e);
         }
@@ -40,9 +40,9 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // A sharing violation (Windows) or a held flock (Unix: EWOULDBLOCK) rather than a plain I/O error.
+    // A held flock (Unix: EWOULDBLOCK, 11) or a sharing violation (Windows), not another I/O error.
     private static bool IsHeldElsewhere(IOException e) =>
-        e.GetType() == typeof(IOException) && (e.HResult is 32 or 11 or unchecked((int)0x80070020) || e.Message.Contains("being used by another process", StringComparison.Ordinal));
+        e.GetType() == typeof(IOException) && e.HResult is 11 or 32 or unchecked((int)0x80070020);
 
     public void Dispose() => _stream.Dispose();
 }

@@ -16,6 +16,8 @@ public sealed class MatchRunner : IDisposable
     private readonly MatchTicker mTicker;
     private readonly List<MatchDeath> mDeaths = new();
     private int mSeed;
+    private readonly int mStageID;
+    private readonly int mPlayGameCount;
 
     /// <summary>A fresh headless engine with the services of a match, the profile on <paramref name="rDataFolder"/>
     /// (a temporary folder, removed on dispose, when none is given) set to the stage and to
@@ -32,6 +34,8 @@ public sealed class MatchRunner : IDisposable
         }
         Settings.Open(rDataFolder);
         MatchEnvironment.Prepare(bWithSound: false);
+        mStageID = nStageID;
+        mPlayGameCount = nPlayGameCount;
         Mode = MatchEnvironment.CreateWorld(nStageID, nPlayGameCount);
         mTicker = new Node("MatchTicker").AddComponent<MatchTicker>();
         mTicker.GameMode = Mode;
@@ -54,21 +58,34 @@ public sealed class MatchRunner : IDisposable
         return Finish();
     }
 
-    /// <summary>Seeds the draws, builds the stage's level afresh, gives the player a new spawn point and prepares
-    /// and starts a match. Rebuilding the level (as a stage advance does) resets the pickup timer and drops the
-    /// level's first pickup, so a seed plays the same match whatever was played before it.</summary>
+    /// <summary>Seeds the draws, builds the stage's level afresh (as a stage advance does: the pickup timer starts at
+    /// 0), gives the player a new spawn point and prepares and starts a match, so a seed plays the same match
+    /// whatever was played before it.</summary>
     public void Begin(int nSeed, IMatchPilot? rPilot = null)
     {
+        // A finished match counts itself and may advance the stage: every seed starts from the same profile.
+        ApplyProfile();
         GameRandom.InitState(nSeed);
         mSeed = nSeed;
         mDeaths.Clear();
         Mode.IsWin = false;
         Mode.SceneLevelMgr?.Destory();
         Mode.SceneLevelMgr?.CreateSence();
+        // The new level's first pickup lands ahead of wherever the player stood when the last match ended:
+        // it goes, like the pickups of any match that follows another, so nothing of the past decides this one.
+        Mode.SceneLevelMgr?.Reset();
         Mode.MainPlayer?.ResetStartPos();
         Mode.StartGame();
         Mode.RealStartGame();
         mTicker.Pilot = rPilot;
+    }
+
+    private void ApplyProfile()
+    {
+        var rProfile = Account.Instance.ActorData.Value;
+        rProfile.CurStageID = mStageID;
+        rProfile.PlayGameCount = mPlayGameCount;
+        Account.Instance.ActorData.Save();
     }
 
     /// <summary>Runs engine frames of one fixed step each: one match tick per frame, routines included.</summary>

@@ -87,6 +87,17 @@ public class NodeLifecycleTests : EngineTest
         Assert.Same(kids[4], parent.GetChild(1));
         Assert.Equal(1, kids[4].GetSiblingIndex());
     }
+
+    [Fact]
+    public void Destroying_roots_one_by_one_leaves_the_rest_in_order()
+    {
+        var roots = Enumerable.Range(0, 6).Select(i => new Node("r" + i)).ToArray();
+        EngineObject.DestroyImmediate(roots[0]);
+        EngineObject.DestroyImmediate(roots[2]);
+        roots[5].SetAsFirstSibling();
+        Assert.Equal(["r5", "r1", "r3", "r4"], Host.RootNodes.Select(n => n.Name));
+        Assert.Equal(2, roots[3].GetSiblingIndex());
+    }
 }
 
 /// <summary>Destroys another node when it wakes.</summary>
