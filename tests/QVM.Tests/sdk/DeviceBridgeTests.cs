@@ -174,7 +174,7 @@ public sealed class DeviceBridgeTests : QvmTest
     }
 
     [Fact]
-    public void TheRewardDialogLeadsToTheRewardPageAndTheRatingDialogShowsOncePerRun()
+    public void TheRewardDialogLeadsToTheRewardPageOncePerDayAndTheRatingDialogOncePerRunUntilRated()
     {
         StartDevice();
         QvmReward.ShowRewardDialog();
@@ -191,6 +191,20 @@ public sealed class DeviceBridgeTests : QvmTest
         Tap(Device.Overlays.Top!.FindButton("Later")!);
         AppRater.ShowRatingDialog();
         QvmReward.ShowRewardDialog();
+        PumpFor(0.2);
+        Assert.Null(Device.Overlays.Top);
+
+        // The next run on the same day: no second greeting, but the rating is asked again and, once rated, never.
+        Device.Dispose();
+        StartDevice();
+        QvmReward.ShowRewardDialog();
+        AppRater.ShowRatingDialog();
+        PumpUntil(() => Device.Overlays.Top?.Name == "Device/RatingDialog", "the rating dialog of the next run");
+        Assert.Single(Device.Overlays.Overlays);
+        Tap(Device.Overlays.Top!.FindButton("Rate")!);
+        Device.Dispose();
+        StartDevice();
+        AppRater.ShowRatingDialog();
         PumpFor(0.2);
         Assert.Null(Device.Overlays.Top);
     }
