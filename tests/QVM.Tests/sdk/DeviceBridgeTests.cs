@@ -210,6 +210,18 @@ public sealed class DeviceBridgeTests : QvmTest
     }
 
     [Fact]
+    public void AnalyticsClassesHeldByTheBridgeReachADeviceStartedLater()
+    {
+        StartDevice();
+        QvmAnalytics.LevelStart(1);
+        Device!.Dispose();
+        StartDevice();
+        QvmAnalytics.LevelStart(2);
+        PumpUntil(() => Lines().Length == 2, "both events");
+        Assert.Equal([1, 2], Lines().Select(l => l["level"]!.GetValue<int>()));
+    }
+
+    [Fact]
     public void WithoutADeviceTheBridgesLogAndTheGameGoesOn()
     {
         QvmAnalytics.LevelStart(1);
