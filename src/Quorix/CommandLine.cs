@@ -56,12 +56,12 @@ public static class CommandLine
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
         if (result.GetValue(adSeconds) is { } seconds)
         {
-            if (!(seconds > 0f && seconds <= 600f)) return (null, $"--ad-seconds must be more than 0 and at most 600 (got {seconds})", false);
+            if (!Engine.Device.DeviceOptions.IsValidAdSeconds(seconds)) return (null, $"--ad-seconds must be more than 0 and at most 600 (got {seconds})", false);
             opts = opts with { AdSeconds = seconds };
         }
         if (result.GetValue(adFailRate) is { } rate)
         {
-            if (!(rate >= 0f && rate <= 1f)) return (null, $"--ad-fail-rate must be between 0 and 1 (got {rate})", false);
+            if (!Engine.Device.DeviceOptions.IsValidFailRate(rate)) return (null, $"--ad-fail-rate must be between 0 and 1 (got {rate})", false);
             opts = opts with { AdFailRate = rate };
         }
         if (result.GetValue(window) is { } w)

@@ -9,10 +9,7 @@ internal sealed class AdError : DeviceObject
 
     public AdError(int code, string message) : base("com.qvm.sdk.AdError")
     {
-        Code = code;
         Method("getErrorCode", _ => code);
         Method("getErrorMessage", _ => message);
     }
-
-    public int Code { get; }
 }

@@ -5,6 +5,6 @@ internal sealed class InterstitialClass : DeviceClass
 {
     public InterstitialClass(SimulatedDevice device) : base(DeviceClassNames.InterstitialAd)
     {
-        Constructor(a => new InterstitialObject(device, (int)a[1]!), typeof(ContextObject), typeof(int));
+        Constructor(a => new InterstitialObject(device), typeof(ContextObject), typeof(int));
     }
 }

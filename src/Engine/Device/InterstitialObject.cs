@@ -10,17 +10,14 @@ internal sealed class InterstitialObject : DeviceObject
     private State _state;
     private volatile AndroidProxy? _listener;
 
-    public InterstitialObject(SimulatedDevice device, int pid) : base(DeviceClassNames.InterstitialAd)
+    public InterstitialObject(SimulatedDevice device) : base(DeviceClassNames.InterstitialAd)
     {
         _device = device;
-        Pid = pid;
         Method("setInterstitialListener", a => { _listener = (AndroidProxy?)a[0]; return null; }, typeof(AndroidProxy));
         Method("fill", _ => { device.Publisher.Post(Fill); return null; });
         Method("show", _ => { device.Publisher.Post(Show); return null; });
         Method("destroy", _ => { device.Publisher.Post(() => { _state = State.Destroyed; _listener = null; }); return null; });
     }
-
-    public int Pid { get; }
 
     private void Fill()
     {

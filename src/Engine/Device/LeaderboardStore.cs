@@ -32,8 +32,6 @@ public sealed class LeaderboardStore
         _seed = seed;
     }
 
-    public string PathOnDisk => _path;
-
     public void Report(string name, long score)
     {
         lock (_gate)
@@ -105,8 +103,6 @@ public sealed class LeaderboardStore
             return _rewardDay != today.ToString("yyyy-MM-dd");
         }
     }
-
-    public int EntryCount { get { lock (_gate) { EnsureLoaded(); return _entries; } } }
 
     private string PlayerName => _playerName.Length > 0 ? _playerName : "You";
 

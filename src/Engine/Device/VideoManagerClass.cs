@@ -12,14 +12,9 @@ internal sealed class VideoManagerClass : DeviceClass
             int pid = (int)a[1]!;
             lock (_videos)
             {
-                if (!_videos.TryGetValue(pid, out var video)) _videos[pid] = video = new VideoObject(device, pid);
+                if (!_videos.TryGetValue(pid, out var video)) _videos[pid] = video = new VideoObject(device);
                 return video;
             }
         }, typeof(ContextObject), typeof(int));
-    }
-
-    public IReadOnlyCollection<VideoObject> Videos
-    {
-        get { lock (_videos) return _videos.Values.ToArray(); }
     }
 }

@@ -11,18 +11,13 @@ internal sealed class VideoObject : DeviceObject
     private State _state;
     private volatile AndroidProxy? _listener;
 
-    public VideoObject(SimulatedDevice device, int pid) : base("com.qvm.sdk.video.QvmVideo")
+    public VideoObject(SimulatedDevice device) : base("com.qvm.sdk.video.QvmVideo")
     {
         _device = device;
-        Pid = pid;
         Method("setListener", a => { _listener = (AndroidProxy?)a[0]; return null; }, typeof(AndroidProxy));
         Method("load", _ => { device.Publisher.Post(StartLoad); return null; });
         Method("playTarn", _ => { device.Publisher.Post(Play); return null; }, typeof(ContextObject));
     }
-
-    public int Pid { get; }
-
-    public bool IsPlaying => _state == State.Playing;
 
     // Publisher thread from here on.
     private void StartLoad()

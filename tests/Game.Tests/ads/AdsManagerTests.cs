@@ -69,8 +69,12 @@ public sealed class DeviceAdsManagerTests : AdsTest
     {
         StartDevice();
         Ads.Initialize();
+        // Not playable before any load finished; the callbacks were registered before the device had even
+        // made its video object (that happens later, on its UI thread), and still hear it.
         Assert.False(Ads.IsVideoAdPlayable());
-        PumpUntil(Ads.IsVideoAdPlayable, "the first video");
+        Assert.Equal(1, Count("=========video playable : False"));
+        PumpUntil(() => Count("===================== VideoAdPlayable") == 1, "the first video");
+        Assert.True(Ads.IsVideoAdPlayable());
         var rResults = new List<bool>();
         Ads.PlayVideoAd(rResults.Add);
         Assert.Equal(1, Count("==============PlayVideoAd"));

@@ -12,7 +12,10 @@ public abstract class Overlay
     internal static readonly Color Gold = new(1f, 0.8f, 0.25f);
     internal static readonly Color Muted = new(0.62f, 0.68f, 0.8f);
 
+    private const float FadeSeconds = 0.2f;
+
     private readonly List<OverlayButton> _buttons = new();
+    private CanvasGroup? _fade;
 
     protected Overlay(string name) => Name = name;
 
@@ -33,8 +36,17 @@ public abstract class Overlay
         Root = Stretch(canvas, Name);
         // The backdrop takes every pointer that misses the overlay's own buttons.
         Root.AddComponent<Image>().Color = Backdrop;
+        // Fades in on real time; it takes clicks at once.
+        _fade = Root.AddComponent<CanvasGroup>();
+        _fade.Alpha = 0f;
         IsOpen = true;
         Build(Root);
+    }
+
+    internal void Advance(float realSeconds)
+    {
+        if (_fade is not null && _fade.IsAlive && _fade.Alpha < 1f) _fade.Alpha = Math.Min(1f, _fade.Alpha + realSeconds / FadeSeconds);
+        Tick(realSeconds);
     }
 
     /// <summary>Creates the overlay's nodes under its root.</summary>

@@ -25,8 +25,6 @@ public sealed class OverlayHost : EngineSystem
 
     public Overlay? Top => _stack.Count > 0 ? _stack[^1] : null;
 
-    public bool IsPausingGame => _stack.Count > 0;
-
     /// <summary>Runs work on the main thread at the next frame's update (device threads call this).</summary>
     public void Post(Action work) => _inbox.Enqueue(work);
 
@@ -84,7 +82,7 @@ public sealed class OverlayHost : EngineSystem
         float dt = Time.UnscaledDeltaTime;
         for (int i = _stack.Count - 1; i >= 0; i--)
         {
-            if (i < _stack.Count) { var o = _stack[i]; Safe(() => o.Tick(dt)); }
+            if (i < _stack.Count) { var o = _stack[i]; Safe(() => o.Advance(dt)); }
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Engine.Device;
 
 /// <summary>The publisher's analytics wrapper: level and best-result events.</summary>
@@ -13,15 +11,5 @@ internal sealed class AnalyticsWrapperClass : DeviceClass
         Static("levelStart", a => { log.Append("ga", "levelStart", ("level", (int)a[0]!)); return null; }, typeof(int));
         Static("levelFail", a => { log.Append("ga", "levelFail", ("level", (int)a[0]!), ("score", (float)a[1]!)); return null; }, typeof(int), typeof(float));
         Static("levelComplete", a => { log.Append("ga", "levelComplete", ("level", (int)a[0]!), ("score", (float)a[1]!)); return null; }, typeof(int), typeof(float));
-    }
-}
-
-/// <summary>The analytics SDK's main class: design events with an optional value.</summary>
-internal sealed class AnalyticsSdkClass : DeviceClass
-{
-    public AnalyticsSdkClass(AnalyticsLog log) : base(DeviceClassNames.AnalyticsSdk)
-    {
-        Static("addDesignEventWithEventId", a => { log.Append("ga", "design", ("id", (string?)a[0])); return null; }, typeof(string));
-        Static("addDesignEventWithEventId", a => { log.Append("ga", "design", ("id", (string?)a[0]), ("value", JsonValue.Create((double)a[1]!))); return null; }, typeof(string), typeof(double));
     }
 }
