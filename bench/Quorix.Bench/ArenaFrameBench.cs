@@ -28,6 +28,7 @@ public class ArenaFrameBench
     private Raylib_cs.Mesh _cube;
     private ShaderProgram _program = null!;
     private Engine.Camera _camera = null!;
+    private PostProcessStack _post = null!;
 
     [Params(5_000, 20_000)]
     public int Segments;
@@ -43,6 +44,7 @@ public class ArenaFrameBench
         SceneManager.LoadScene("ArenaTest");
         for (int i = 0; i < 20; i++) _host.Frame();
         _camera = Engine.Camera.Main!;
+        _post = _camera.GetComponent<PostProcessStack>()!;
         _director = EngineHost.Current.RootNodes.SelectMany(n => n.GetComponentsInChildren<ArenaTestDirector>()).First();
 
         var cube = Engine.Mesh.GetPrimitive(PrimitiveType.Cube);
@@ -62,6 +64,12 @@ public class ArenaFrameBench
         _program.Set(_program.LightDirection, _camera.Node.Forward);
         _program.Set(_program.LightColor, Vector3.One);
         _program.Set(_program.AmbientColor, new Vector3(0.25f));
+        _director.Enabled = false;
+        for (int i = 0; i < 5; i++) _host.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) _host.Frame();
+        Console.WriteLine($"// still frame allocates {(GC.GetAllocatedBytesForCurrentThread() - before) / 50} B on the main thread");
+        _director.Enabled = true;
         Console.WriteLine($"// arena at {_director.SegmentCount} real segments: {_backend.Stats}; baseline: 1 draw call, {(long)_boxes.Length * cube.VertexCount} vertices ({_boxes.Length} boxes)");
     }
 
@@ -104,10 +112,25 @@ public class ArenaFrameBench
         _host.Frame();
     }
 
+
     [Benchmark]
-    public void ArenaFrameStill()
+    public void ArenaFrameStill() => StillFrame(post: true, antiAliasing: true);
+
+    /// <summary>What the edge smoothing costs: the still frame without it.</summary>
+    [Benchmark]
+    public void ArenaFrameStillNoAA() => StillFrame(post: true, antiAliasing: false);
+
+    /// <summary>What post-processing costs in all: the still frame without bloom and edge smoothing.</summary>
+    [Benchmark]
+    public void ArenaFrameStillNoPost() => StillFrame(post: false, antiAliasing: false);
+
+    private void StillFrame(bool post, bool antiAliasing)
     {
         _director.Enabled = false;
+        _post.Enabled = post;
+        _post.AntiAliasing = antiAliasing;
         _host.Frame();
+        _post.Enabled = true;
+        _post.AntiAliasing = true;
     }
 }

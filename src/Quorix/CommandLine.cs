@@ -9,6 +9,9 @@ public static class CommandLine
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The scene that plays a keyboard match and reads --stage.</summary>
+    public const string MatchScene = "Match";
+
     /// <summary>Parses args into options, or returns the usage error text.</summary>
     public static (HostOptions? Options, string? Error, bool HelpShown) Parse(string[] args, TextWriter output)
     {
@@ -22,10 +25,13 @@ public static class CommandLine
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
+        var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
+        var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
+        var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate,
         };
 
         var result = root.Parse(args);
@@ -49,9 +55,20 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
             Platform = result.GetValue(platform) ?? "device",
+            Stage = result.GetValue(stage),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
+        if (result.GetValue(adSeconds) is { } seconds)
+        {
+            if (!Engine.Device.DeviceOptions.IsValidAdSeconds(seconds)) return (null, $"--ad-seconds must be more than 0 and at most 600 (got {seconds})", false);
+            opts = opts with { AdSeconds = seconds };
+        }
+        if (result.GetValue(adFailRate) is { } rate)
+        {
+            if (!Engine.Device.DeviceOptions.IsValidFailRate(rate)) return (null, $"--ad-fail-rate must be between 0 and 1 (got {rate})", false);
+            opts = opts with { AdFailRate = rate };
+        }
         if (result.GetValue(window) is { } w)
         {
             if (HostOptions.WindowProblem(w) is { } problem) return (null, problem, false);
@@ -63,6 +80,11 @@ public static class CommandLine
             if (opts.Frames is null) return (null, "--screenshot needs --frames N (the shot is taken after the last frame)", false);
             if (opts.Headless) return (null, "--screenshot needs a window; drop --headless and use xvfb-run on a machine without a display", false);
             if (string.IsNullOrWhiteSpace(opts.Screenshot)) return (null, "--screenshot needs a file name", false);
+        }
+        if (opts.Stage is not null)
+        {
+            if (opts.Scene != MatchScene) return (null, $"--stage needs --scene {MatchScene} (the keyboard match)", false);
+            if (opts.Stage is < 1) return (null, "--stage takes a stage ID such as 10001", false);
         }
         if (opts.Scene is not null && !IsSceneName(opts.Scene))
             return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);

@@ -12,6 +12,12 @@ public sealed record HostOptions
     public bool Log { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
+    /// <summary>Stage ID of the keyboard match scene (--scene Match).</summary>
+    public int? Stage { get; init; }
+    /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
+    public float AdSeconds { get; init; } = 15f;
+    /// <summary>Chance that an advertisement load fails on the simulated device.</summary>
+    public float AdFailRate { get; init; } = 0.1f;
 
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;

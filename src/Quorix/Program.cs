@@ -1,6 +1,7 @@
 // Entry point: parse the command line, pick a backend (window or headless), open the settings
 // store, load the start-up scene and run the frame loop. Errors are one clear line and an exit code.
 using Engine;
+using Engine.Device;
 
 namespace Quorix;
 
@@ -87,11 +88,16 @@ public static class Program
 
         var host = EngineHost.Create(backend);
         if (!o.Headless) host.AddSystem(new GamepadStick());
+        SimulatedDevice? device = null;
         try
         {
             if (o.Seed is { } seed) GameRandom.InitState(seed);
             Application.PlatformId = o.Platform == "editor" ? 0 : 1;
+            Game.MatchDirector.StageOverride = o.Stage;
             if (!o.Headless) Backends.CheckFonts();
+            // A device platform without a phone: the publisher's services run in-process.
+            if (Application.PlatformId != 0)
+                device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = o.AdSeconds, AdFailRate = o.AdFailRate, Seed = o.Seed ?? Environment.TickCount, DataFolder = dataDir });
             SceneManager.LoadScene(sceneName);
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
@@ -120,6 +126,8 @@ public static class Program
         }
         finally
         {
+            // The device's threads end first, even with a video on screen, so the exit never hangs.
+            device?.Dispose();
             host.Dispose();
         }
     }

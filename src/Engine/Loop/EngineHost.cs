@@ -74,6 +74,13 @@ public sealed class EngineHost : IDisposable
 
     public int LiveRoutineCount => Routines.Count;
 
+    /// <summary>Attach a meter to count the bytes each frame allocates (engine and game apart); null switches it off.</summary>
+    public AllocationMeter? Allocations
+    {
+        get => AllocationMeter.Active;
+        set => AllocationMeter.Active = value;
+    }
+
     public int PendingMainThreadWork => MainThread.PendingCount;
 
     internal void AddRoot(Node n) => _rootList.Add(n);
@@ -133,6 +140,14 @@ public sealed class EngineHost : IDisposable
 
     private void RunFrame(double realSeconds)
     {
+        var meter = AllocationMeter.Active;
+        meter?.BeginFrame();
+        RunFramePhases(realSeconds);
+        meter?.EndFrame();
+    }
+
+    private void RunFramePhases(double realSeconds)
+    {
         if (Screen.TryTakeResolutionRequest(out int width, out int height, out bool fullScreen))
         {
             try { Backend.ApplyResolution(width, height, fullScreen); }
@@ -157,7 +172,10 @@ public sealed class EngineHost : IDisposable
 
         FrameTasks.Release(FrameTaskQueue.Kind.NextFrame, Time.FrameCount);
         Routines.RunFramePass();
+        // Async continuations belong to the code that awaited.
+        bool metered = AllocationMeter.Active?.EnterGame() == true;
         MainThread.Pump();
+        if (metered) AllocationMeter.Active!.ExitGame();
 
         RunList(_lateUpdaters, static c => c.RunLateUpdate());
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnLateUpdate());
@@ -270,8 +288,10 @@ public sealed class EngineHost : IDisposable
 
     private static void Safe(EngineSystem s, Action<EngineSystem> call)
     {
+        bool metered = AllocationMeter.Active is { } meter && meter.EnterGame(s.GetType());
         try { call(s); }
         catch (Exception e) { Log.Exception(e); }
+        finally { if (metered) AllocationMeter.Active!.ExitGame(); }
     }
 
     /// <summary>Tells every active component that the window gained or lost focus (the backend calls this).</summary>
@@ -300,6 +320,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        if (ReferenceEquals(_current, this)) AllocationMeter.Active = null;
         foreach (var s in _systems) Safe(s, static x => x.OnShutdown());
         _systems.Clear();
         var roots = Roots.ToArray();

@@ -111,6 +111,7 @@ internal sealed class RoutineScheduler
         {
             var top = r.Stack.Peek();
             bool moved;
+            bool metered = AllocationMeter.Active is { } meter && meter.EnterGame(r.Owner?.GetType() ?? top.GetType());
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
@@ -119,6 +120,7 @@ internal sealed class RoutineScheduler
                 _hasFinished = true;
                 return;
             }
+            finally { if (metered) AllocationMeter.Active!.ExitGame(); }
             if (r.IsDone) { _hasFinished = true; return; } // stopped from inside its own step
             if (!moved)
             {

@@ -109,8 +109,10 @@ public abstract class Component : EngineObject
     // Exceptions in one component must not stop the frame for everyone else.
     private static void Invoke(Component c, Action<Component> step)
     {
+        bool metered = AllocationMeter.Active is { } meter && meter.EnterGame(c.GetType());
         try { step(c); }
         catch (Exception e) { Log.Exception(e); }
+        finally { if (metered) AllocationMeter.Active!.ExitGame(); }
     }
 
     internal void DestroyNow()

@@ -26,6 +26,14 @@ public static class C
         },
     };
 
+    /// <summary>The lit shader with shader keywords (for example "DISTANCE_FADE" on thin floor lines).</summary>
+    public static JsonObject Lit(Rgb main, Rgb emission, float power, float smoothness, params string[] keywords)
+    {
+        var lit = Lit(main, emission, power, smoothness);
+        ((JsonObject)lit["Surface"]!)["Keywords"] = new JsonArray(keywords.Select(k => (JsonNode)k).ToArray());
+        return lit;
+    }
+
     public static JsonObject Shaded(string shader, Rgb color) => new()
     {
         ["type"] = "Engine.MeshRenderer",
