@@ -76,6 +76,8 @@ public static class MainPanelScreen
     {
         var card = Ui.At("Skin", 0.5f, 0, 800, 160, 0, 540);
         return card.Add(
+            // A dark plate keeps the name readable over the turntable's glow.
+            Ui.At("Plate", 0.5f, 1, 460, 92, 0, 8).Image("toast_bg", "#0B1020CC", sliced: true),
             Ui.At("Name", 0.5f, 1, 800, 76).Text("", 60, Palette.White, bold: true).Shadow().BindText(SK, SVM, "SkinName"),
             Ui.At("Lock", 0.5f, 0, 800, 70, 0, 0).BindActive(SK, SVM, "IsLocked").Add(
                 Ui.At("Badge", 0, 0.5f, 56, 56, 60, 0).Image("badge_lock"),

@@ -58,6 +58,12 @@ public sealed class ScreenTour : IDisposable
         rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the countdown");
         rGame.Wait(2.5f);
         rGame.Screenshot(rPrefix + "3-GamePad-match.png");
+        // What a match frame (arena, racers, trails, HUD) costs in this window, for the record.
+        var rClock = System.Diagnostics.Stopwatch.StartNew();
+        var nFrames = 0;
+        for (; nFrames < 90 && !rGame.Player.IsDead; nFrames++) rGame.Frame();
+        File.AppendAllText(Path.Combine(rOut, "frame-times.txt"),
+            $"{nWidth}x{nHeight}: {rClock.Elapsed.TotalMilliseconds / Math.Max(1, nFrames):F1} ms per match frame over {nFrames} frames\n");
 
         rGame.WaitUntil(() => rGame.Player.IsDead, 60f, "the player's death");
         rGame.WaitForScreen("ZVRelive", 3f);
