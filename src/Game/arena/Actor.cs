@@ -9,11 +9,11 @@ namespace Game;
 
 public partial class Actor : SceneObject
 {
-    // Game-wide values of the racer (the game's constant table holds the same numbers).
-    public const float kActorScale = 0.75f;
-    public const int kActorItemCoin = 5;
+    // Game-wide values of the racer.
+    public const float kActorScale = Constant.ActorScale;
+    public const int kActorItemCoin = Constant.ActorItemCoin;
     // Debug visuals of the danger sector stay off in the shipped configuration.
-    public static readonly bool kIsDebugMode = false;
+    public static readonly bool kIsDebugMode = Constant.IsDebugMode;
     public const int kDefaultSkinID = 1101;
     public const int kDefaultTrailID = 1201;
     public const string kReflectionProbeName = "Reflection Probe";

@@ -1,15 +1,20 @@
 namespace Game;
 
-/// <summary>A rival's steering: straight ahead, turned by its AI through RotateBase.</summary>
+/// <summary>A rival's steering: straight ahead, turned by its AI state machine.</summary>
 public class EnemyController : ActorController
 {
+    private readonly AIManager mAIManager;
+
     public EnemyController(Actor rActor) : base(rActor)
     {
+        mAIManager = new AIManager(rActor);
     }
+
+    public AIManager AIManager => mAIManager;
 
     public override void Update()
     {
         MoveBase();
-        // The rival AI's state machine runs here once it exists; until then a rival turns only when told.
+        mAIManager.Update();
     }
 }
