@@ -19,4 +19,8 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Saves the last presented frame as PNG.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>Applies a resolution asked for by <see cref="Screen.SetResolution"/> and reports the result
+    /// through <see cref="Screen.SetSize(int, int, bool)"/>. Without a window the request is simply recorded.</summary>
+    void ApplyResolution(int width, int height, bool fullScreen) => Screen.SetSize(width, height, fullScreen);
 }

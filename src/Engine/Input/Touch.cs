@@ -22,5 +22,9 @@ public struct Touch
     /// <summary>1 for a single tap; counts up for quick taps near the previous one.</summary>
     public int TapCount { get; set; }
 
+    /// <summary>The finger went down this frame: true with Began, and with Ended for a tap that went
+    /// down and up within one frame (so the UI still sees a press before the release).</summary>
+    public bool BeganThisFrame { get; set; }
+
     public override readonly string ToString() => $"Finger {FingerId} {Phase} at {Position} (delta {DeltaPosition}, taps {TapCount})";
 }

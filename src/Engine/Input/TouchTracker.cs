@@ -72,6 +72,7 @@ internal sealed class TouchTracker
         {
             var t = _touches[i];
             t.SinceChange += deltaTime;
+            t.Touch.BeganThisFrame = false;
             _touches[i] = t;
         }
     }
@@ -189,6 +190,7 @@ internal sealed class TouchTracker
             Position = position,
             Phase = lifted ? TouchPhase.Ended : TouchPhase.Began,
             TapCount = multiTap ? _lastTapCount + 1 : 1,
+            BeganThisFrame = true,
         };
         _touches.Add(new Tracked { Touch = touch });
         if (lifted)

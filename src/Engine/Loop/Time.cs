@@ -34,10 +34,14 @@ public static class Time
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>Longest frame the game clock will advance by; longer hitches are cut so the fixed steps do not pile up.</summary>
+    /// <summary>Longest frame the game clock will advance by; longer hitches are cut so the fixed steps do not pile up.
+    /// Unscaled time is not cut.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     public static int FrameCount { get; internal set; }
+
+    /// <summary>Fixed steps run since start-up; waits for "the next fixed step" compare against it.</summary>
+    internal static long FixedStepCount;
     public static bool InFixedStep { get; internal set; }
 
     internal static void Reset()
@@ -48,6 +52,7 @@ public static class Time
         _timeScale = 1f;
         MaximumDeltaTime = 1f / 3f;
         FrameCount = 0;
+        FixedStepCount = 0;
         InFixedStep = false;
         Clock = System.Diagnostics.Stopwatch.StartNew();
     }

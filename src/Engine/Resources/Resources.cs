@@ -8,7 +8,7 @@ public static class Resources
     private sealed record Loader(Type Type, string[] Extensions, Func<string, string, Asset> Load);
 
     private static readonly List<Loader> Loaders = new();
-    private static readonly Dictionary<(Type, string), Asset?> Cache = new();
+    private static readonly Dictionary<(Type, string), Asset> Cache = new();
     private static readonly object Gate = new();
     private static string? _root;
 
@@ -42,6 +42,7 @@ public static class Resources
     public static void ClearCache()
     {
         lock (Gate) Cache.Clear();
+        Font.ForgetDefault();
     }
 
     /// <summary>Loads an asset by path relative to the assets folder, without extension; null when missing.</summary>
@@ -49,21 +50,34 @@ public static class Resources
 
     public static Asset? Load(Type type, string path)
     {
+        CheckAssetType(type);
         path = Normalize(path);
         lock (Gate)
         {
             if (Cache.TryGetValue((type, path), out var cached)) return cached;
         }
         var (loader, full) = Locate(type, path);
-        // A missing asset is an answer, not an error: callers test for null.
-        Asset? asset = null;
-        if (loader is not null)
+        // A missing asset is an answer, not an error: callers test for null. It is not cached, so an
+        // asset whose file appears later loads (and Exists and Load never disagree).
+        if (loader is null) return null;
+        Asset asset;
+        try
         {
             asset = loader.Load(full!, path);
-            asset.Path = path;
-            asset.Name = System.IO.Path.GetFileName(path);
         }
-        lock (Gate) Cache[(type, path)] = asset;
+        catch (Exception e) when (e is not (AssetLoadException or OutOfMemoryException or TemplateException))
+        {
+            // Not cached: the file may be mended, and a missing answer would hide the damage.
+            throw new AssetLoadException($"asset '{path}' cannot be loaded from '{full}': {Reason(e.Message, full!)}", e);
+        }
+        asset.Path = path;
+        asset.Name = System.IO.Path.GetFileName(path);
+        lock (Gate)
+        {
+            // Two callers may race to the first load: keep the first so everyone shares one instance.
+            if (Cache.TryGetValue((type, path), out var first)) return first;
+            Cache[(type, path)] = asset;
+        }
         return asset;
     }
 
@@ -79,25 +93,54 @@ public static class Resources
         return Load<T>(path);
     }
 
+    /// <summary>Loads an asset of a type known only at run time on a later frame; null when missing.</summary>
+    public static async Task<Asset?> LoadAsync(string path, Type type)
+    {
+        CheckAssetType(type);
+        await FrameTasks.NextFrame();
+        return Load(type, path);
+    }
+
+    /// <summary>Same as <see cref="LoadAsync(string, Type)"/>, named as the game's asset loader calls it.</summary>
+    public static Task<Asset?> LoadAsset(string path, Type type) => LoadAsync(path, type);
+
     /// <summary>Every asset of type T directly in a folder, in file-name order.</summary>
     public static T[] LoadAll<T>(string folder) where T : Asset
     {
+        var all = LoadAll(folder, typeof(T));
+        var typed = new T[all.Length];
+        for (int i = 0; i < all.Length; i++) typed[i] = (T)all[i];
+        return typed;
+    }
+
+    /// <summary>Every asset of a type known only at run time directly in a folder, in file-name order.</summary>
+    public static Asset[] LoadAll(string folder, Type type)
+    {
+        CheckAssetType(type);
         folder = Normalize(folder);
+        if (!IsSafe(folder)) return [];
         var dir = System.IO.Path.Combine(Root, folder);
         if (!Directory.Exists(dir)) return [];
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var f in Directory.EnumerateFiles(dir))
         {
             var ext = System.IO.Path.GetExtension(f);
-            if (LoaderFor(typeof(T), ext) is not null) names.Add(System.IO.Path.GetFileNameWithoutExtension(f));
+            if (LoaderFor(type, ext) is not null) names.Add(System.IO.Path.GetFileNameWithoutExtension(f));
         }
-        var list = new List<T>();
+        var list = new List<Asset>();
         foreach (var n in names)
         {
-            var a = Load<T>(folder.Length == 0 ? n : folder + "/" + n);
+            var a = Load(type, folder.Length == 0 ? n : folder + "/" + n);
             if (a is not null) list.Add(a);
         }
         return list.ToArray();
+    }
+
+    private static void CheckAssetType(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Asset).IsAssignableFrom(type))
+            throw new ArgumentException($"'{type.FullName}' is not an asset type.", nameof(type));
     }
 
     /// <summary>Full file path of an asset, or null.</summary>
@@ -128,6 +171,14 @@ public static class Resources
                 if (type.IsAssignableFrom(l.Type) && Array.IndexOf(l.Extensions, ext) >= 0) return l;
         }
         return null;
+    }
+
+    // One line, without the file name the loader may have put first (the caller names it) or a closing full stop.
+    private static string Reason(string text, string file)
+    {
+        text = text.ReplaceLineEndings(" ").Trim();
+        if (text.StartsWith(file + ": ", StringComparison.Ordinal)) text = text[(file.Length + 2)..];
+        return text.TrimEnd('.');
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

@@ -20,18 +20,21 @@ internal sealed class RoutineScheduler
     public Routine Start(Component? owner, IEnumerator body)
     {
         var r = new Routine { Owner = owner };
+        owner?.TrackRoutine(r);
         r.Stack.Push(body);
         _routines.Add(r);
         Advance(r);
         return r;
     }
 
+    /// <summary>Stops the routines of one component: only its own are visited, however many others run.</summary>
     public void StopAll(Component owner)
     {
-        for (int i = 0; i < _routines.Count; i++)
+        // Each Stop drops the routine from the owner's list (and may stop routines it waits for).
+        while (owner.LastRoutine is { } r)
         {
-            var r = _routines[i];
-            if (!r.IsDone && ReferenceEquals(r.Owner, owner)) { r.Stop(); _hasFinished = true; }
+            r.Stop();
+            _hasFinished = true;
         }
     }
 
@@ -71,10 +74,11 @@ internal sealed class RoutineScheduler
     {
         switch (r.Wait)
         {
-            case Routine.WaitKind.FixedUpdate: return phase == Phase.Fixed;
+            case Routine.WaitKind.FixedUpdate: return phase == Phase.Fixed && Time.FixedStepCount > r.WaitStep;
             case Routine.WaitKind.EndOfFrame: return phase == Phase.EndOfFrame;
         }
-        if (phase != Phase.Frame) return false;
+        // "Next frame" means the next frame's routine pass, even for a wait begun earlier in this frame.
+        if (phase != Phase.Frame || Time.FrameCount <= r.WaitFrame) return false;
         switch (r.Wait)
         {
             case Routine.WaitKind.None:
@@ -107,6 +111,7 @@ internal sealed class RoutineScheduler
         {
             var top = r.Stack.Peek();
             bool moved;
+            bool metered = AllocationMeter.Active is { } meter && meter.EnterGame(r.Owner?.GetType() ?? top.GetType());
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
@@ -115,6 +120,7 @@ internal sealed class RoutineScheduler
                 _hasFinished = true;
                 return;
             }
+            finally { if (metered) AllocationMeter.Active!.ExitGame(); }
             if (r.IsDone) { _hasFinished = true; return; } // stopped from inside its own step
             if (!moved)
             {
@@ -123,14 +129,15 @@ internal sealed class RoutineScheduler
             }
             if (SetWait(r, top.Current)) return;
         }
-        r.IsDone = true;
-        r.Owner = null;
+        r.Finish();
         _hasFinished = true;
     }
 
     /// <summary>Records what the routine waits for; false when the yielded value is a nested routine to step at once.</summary>
     private bool SetWait(Routine r, object? value)
     {
+        r.WaitFrame = Time.FrameCount;
+        r.WaitStep = Time.FixedStepCount;
         switch (value)
         {
             case null:

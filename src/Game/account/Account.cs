@@ -17,8 +17,6 @@ public sealed partial class Account : TSingleton<Account>
     private const int kObtainTypeOwnedFromStart = 6;
     private const int kDefaultSkinID = 1101;
     private const int kDefaultTrailID = 1201;
-    // The stage of a new profile (Constant.NewPLayerStage once the game constants exist).
-    private const int kNewPlayerStage = 10001;
 
     private Account()
     {
@@ -69,7 +67,7 @@ public sealed partial class Account : TSingleton<Account>
 
         if (rProfile.LogInCount == 0)
         {
-            rProfile.CurStageID = kNewPlayerStage;
+            rProfile.CurStageID = Constant.NewPLayerStage;
             rProfile.IsSoundOn = true;
         }
 

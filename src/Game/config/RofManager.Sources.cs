@@ -1,5 +1,5 @@
 using Engine;
-using Zorvan.Core;
+using System.Globalization;
 using Zorvan.Core.TaloJson;
 
 namespace Game;
@@ -10,6 +10,7 @@ public sealed partial class RofManager
 {
     private const string kGameConfigFileName = "GameConfig.txt";
     private const string kGameConfigMember = "GameConfig";
+    private const string kConfigAssetPath = "Config/RofConfig";
 
     /// <summary>
     /// Whether a developer override folder is to be used: "GameConfig.txt" in the parent folder of the
@@ -75,17 +76,71 @@ public sealed partial class RofManager
 
     /// <summary>
     /// Loads the tables from the files directly in <paramref name="rConfigDir"/>, keyed by file name without
-    /// extension; two files that differ only in extension are a duplicate-key error.
+    /// extension. A file that is malformed, that shares its name with another file, or that cannot be read
+    /// (it vanished during the load) is logged with its path and replaced by the packaged table of that name
+    /// from <paramref name="rPackagedAssetPath"/>: a designer's broken override never stops the boot.
     /// </summary>
-    public void InitializeByCustomLocal(string rConfigDir)
+    public void InitializeByCustomLocal(string rConfigDir, string rPackagedAssetPath = kConfigAssetPath)
     {
-        var rFiles = new Dict<string, byte[]>();
-        foreach (var rPath in Directory.GetFiles(rConfigDir).Order(StringComparer.Ordinal))
+        string[] rPaths;
+        try
         {
-            rFiles.Add(Path.GetFileNameWithoutExtension(rPath), File.ReadAllBytes(rPath));
+            rPaths = Directory.GetFiles(rConfigDir);
+        }
+        catch (Exception rError) when (rError is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Rof override folder {rConfigDir} cannot be read ({rError.Message}); using the packaged tables {rPackagedAssetPath}.");
+            InitializeByAssetbundle(rPackagedAssetPath);
+            return;
         }
 
-        BuildTables(rName => rFiles[rName]);
+        var rByName = rPaths.Order(StringComparer.Ordinal).GroupBy(Path.GetFileNameWithoutExtension).ToDictionary(g => g.Key!, g => g.ToArray());
+        Asset[]? rPackaged = null;
+        foreach (var rTable in mTableProperties)
+        {
+            if (!rByName.TryGetValue(rTable.AssetName, out var rFiles))
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Cannot find rof asset {0}.", rTable.AssetName));
+                continue;
+            }
+
+            var rProblem = rFiles.Length > 1
+                ? $"{string.Join(", ", rFiles)}: {rFiles.Length} files are named {rTable.AssetName}"
+                : TryBuildFromFile(rTable, rFiles[0]);
+            if (rProblem == null)
+            {
+                continue;
+            }
+
+            rPackaged ??= Resources.LoadAll<Asset>(rPackagedAssetPath);
+            var rBytes = FindPackaged(rPackaged, rTable.AssetName);
+            if (rBytes == null)
+            {
+                Log.Error($"Rof override {rProblem}; no packaged table {rPackagedAssetPath}/{rTable.AssetName} to use instead.");
+                continue;
+            }
+
+            Log.Error($"Rof override {rProblem}; using the packaged table {rPackagedAssetPath}/{rTable.AssetName} instead.");
+            BuildTable(rTable, rBytes);
+        }
+    }
+
+    // Null when the file built its table; otherwise what went wrong, starting with the file's path.
+    private string? TryBuildFromFile(TableProperty rTable, string rPath)
+    {
+        try
+        {
+            BuildTable(rTable, File.ReadAllBytes(rPath));
+            return null;
+        }
+        catch (Exception rError) when (rError is IOException or UnauthorizedAccessException)
+        {
+            return $"{rPath} cannot be read ({rError.Message})";
+        }
+        catch (RofFormatException rError)
+        {
+            return $"{rPath} is malformed ({rError.Message})";
+        }
     }
 
     /// <summary>Loads the tables from the packaged text assets of the folder <paramref name="rConfigAssetPath"/>.</summary>
@@ -103,17 +158,20 @@ public sealed partial class RofManager
             return;
         }
 
-        BuildTables(rName =>
-        {
-            foreach (var rAsset in rAssets)
-            {
-                if (rAsset != null && rAsset.Name == rName)
-                {
-                    return rAsset is TextAsset rText ? rText.Bytes : null;
-                }
-            }
+        BuildTables(rName => FindPackaged(rAssets, rName));
+    }
 
-            return null;
-        });
+    // The bytes of the first asset of that name (null entries skipped); a non-text asset counts as missing.
+    private static byte[]? FindPackaged(IReadOnlyList<Asset?> rAssets, string rName)
+    {
+        foreach (var rAsset in rAssets)
+        {
+            if (rAsset != null && rAsset.Name == rName)
+            {
+                return rAsset is TextAsset rText ? rText.Bytes : null;
+            }
+        }
+
+        return null;
     }
 }

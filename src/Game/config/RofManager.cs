@@ -81,20 +81,24 @@ public sealed partial class RofManager : TSingleton<RofManager>
                 continue;
             }
 
-            object rBuilt;
             try
             {
-                rBuilt = Activator.CreateInstance(rTable.Property.PropertyType,
-                    BindingFlags.Public | BindingFlags.Instance | BindingFlags.DoNotWrapExceptions, null, [rBytes], null)!;
+                BuildTable(rTable, rBytes);
             }
             catch (RofFormatException rError)
             {
                 Log.Error($"Rof asset {rTable.AssetName} is malformed: {rError.Message}");
                 throw;
             }
-
-            rTable.Property.SetValue(this, rBuilt);
         }
+    }
+
+    // Stores the table only once the whole file has parsed: no partial table is ever visible.
+    private void BuildTable(TableProperty rTable, byte[] rBytes)
+    {
+        var rBuilt = Activator.CreateInstance(rTable.Property.PropertyType,
+            BindingFlags.Public | BindingFlags.Instance | BindingFlags.DoNotWrapExceptions, null, [rBytes], null)!;
+        rTable.Property.SetValue(this, rBuilt);
     }
 
     private sealed record TableProperty(PropertyInfo Property, string AssetName);

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Text;
 using Zorvan.Core;
 
 namespace Game;
@@ -5,7 +7,7 @@ namespace Game;
 /// <summary>
 /// One loaded configuration table: rows by ID and by position in file order. Built once from the whole
 /// file and never changed afterwards. Bad files (truncated, announcing more than they hold, repeating an
-/// ID) fail with <see cref="RofFormatException"/>; negative counts give an empty table.
+/// ID, or with column descriptors that do not fit <typeparamref name="T"/>) fail with <see cref="RofFormatException"/>; negative counts give an empty table.
 /// </summary>
 public sealed class RofTable<T> where T : class, IRofBase, new()
 {
@@ -25,6 +27,7 @@ public sealed class RofTable<T> where T : class, IRofBase, new()
         mRowNum = RofDecoder.ReadInt(rTotalBuffer, ref nOffset);
         mColNum = RofDecoder.ReadInt(rTotalBuffer, ref nOffset);
 
+        var rDescriptors = new List<RofColumn?>(Math.Max(0, Math.Min(mColNum, 64)));
         for (var i = 0; i < mColNum; i++)
         {
             if (nOffset >= rTotalBuffer.Length)
@@ -33,11 +36,23 @@ public sealed class RofTable<T> where T : class, IRofBase, new()
             }
 
             var nNameLength = rTotalBuffer[nOffset];
+            var nNameStart = nOffset + 1;
             nOffset += 1 + nNameLength + kDescriptorTailSize;
             if (nOffset > rTotalBuffer.Length)
             {
                 throw new RofFormatException($"Column descriptor {i} runs past the end of the {rTotalBuffer.Length}-byte file.");
             }
+
+            var rName = Encoding.UTF8.GetString(rTotalBuffer, nNameStart, nNameLength);
+            var eKind = (RofColumnKind)BinaryPrimitives.ReadUInt16BigEndian(rTotalBuffer.AsSpan(nOffset - kDescriptorTailSize));
+            rDescriptors.Add(new RofColumn(rName, eKind));
+        }
+
+        // A file written for another table would otherwise decode as this one without complaint (a stage
+        // table reads as hard levels); a file without descriptors states nothing to check.
+        if (mColNum > 0 && RofColumns.Mismatch(typeof(T), rDescriptors) is { } rWhy)
+        {
+            throw new RofFormatException($"Its columns do not match {typeof(T).Name}: {rWhy}.");
         }
 
         // Every row starts with its 4-byte ID, so a count the rest of the file cannot hold fails here,

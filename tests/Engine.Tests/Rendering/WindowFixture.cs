@@ -80,6 +80,7 @@ public sealed class WindowFixture : IDisposable
         public void Render() => inner.Render();
         public void EndFrame() => inner.EndFrame();
         public void SaveScreenshot(string path) => inner.SaveScreenshot(path);
+        public void ApplyResolution(int width, int height, bool fullScreen) => inner.ApplyResolution(width, height, fullScreen);
         public void Dispose() { }
     }
 }

@@ -66,3 +66,50 @@ public class EngineInputTests : EngineTest
         Assert.Equal("ab", field.Text);
     }
 }
+
+/// <summary>Records the pointer events it receives.</summary>
+public class PointerJournal : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public readonly List<string> Events = new();
+    public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
+    public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+    public void OnPointerClick(PointerEventData eventData) => Events.Add("click");
+}
+
+public class OneFrameClickTests : EngineTest
+{
+    public override void Dispose()
+    {
+        Input.SetSource(null);
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("touch")]
+    public void Press_and_release_within_one_frame_gives_down_up_and_click_in_order(string device)
+    {
+        var source = TestInputSource.Install();
+        var root = new Node("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<EventSystem>();
+        var n = new Node("Target");
+        n.SetParent(root, false);
+        var rt = n.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(300, 200);
+        n.AddComponent<Image>();
+        var journal = n.AddComponent<PointerJournal>();
+        Host.Frame();
+        var p = UIUtility.ScreenCenter(rt);
+        if (device == "mouse") source.Click(p);
+        else
+        {
+            source.MousePresent = false;
+            source.TouchDown(3, p);
+            source.TouchUp(3);
+        }
+        Host.Frame();
+        Host.Frame();
+        Assert.Equal(["down", "up", "click"], journal.Events);
+    }
+}

@@ -71,30 +71,70 @@ public sealed class RofManagerTests : IDisposable
         Assert.NotSame(rStages, rManager.RofGameStageTable);
     }
 
-    [Fact]
-    public void AMalformedFileStopsTheLoadAtItsTable()
+    public static TheoryData<string, Action<string>> BrokenOverrides => new()
+    {
+        { "cut short", rDir => File.WriteAllBytes(Path.Combine(rDir, "RofItem.bytes"), File.ReadAllBytes(Path.Combine(rDir, "RofItem.bytes"))[..200]) },
+        { "another table's file", rDir => File.Copy(Path.Combine(rDir, "RofGameStage.bytes"), Path.Combine(rDir, "RofItem.bytes"), overwrite: true) },
+        { "two files of one name", rDir => File.Copy(Path.Combine(rDir, "RofItem.bytes"), Path.Combine(rDir, "RofItem.txt")) },
+        { "vanished while loading", rDir =>
+            {
+                // Listed by the folder scan, gone when read: a link whose file is no longer there.
+                File.Delete(Path.Combine(rDir, "RofItem.bytes"));
+                File.CreateSymbolicLink(Path.Combine(rDir, "RofItem.bytes"), Path.Combine(rDir, "gone.bytes"));
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenOverrides))]
+    public void ABrokenOverrideFileIsReplacedByThePackagedTableAndNamed(string rCase, Action<string> rBreak)
     {
         var rManager = LoadedTables.NewManager();
         var rDir = CopyTables();
-        var rPath = Path.Combine(rDir, "RofItem.bytes");
-        File.WriteAllBytes(rPath, File.ReadAllBytes(rPath)[..200]);
+        rBreak(rDir);
         using var rLog = new LogCapture();
 
-        Assert.Throws<RofFormatException>(() => rManager.InitializeByCustomLocal(rDir));
+        rManager.InitializeByCustomLocal(rDir);
+
+        var rPackaged = Resources.LoadAll<TextAsset>("Config/RofConfig").First(a => a.Name == "RofItem");
+        Assert.Equal(new RofTable<RofItemRow>(rPackaged.Bytes).RowNum, rManager.RofItemTable!.RowNum);
+        Assert.NotNull(rManager.RofHardLevelTable); // the tables after it still load from the folder
+        var rLine = Assert.Single(rLog.Errors, e => e.StartsWith("Rof override", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(rDir, "RofItem."), rLine);
+        Assert.EndsWith("using the packaged table Config/RofConfig/RofItem instead.", rLine);
+        Assert.False(string.IsNullOrEmpty(rCase));
+    }
+
+    [Fact]
+    public void AMalformedPackagedTableStopsTheLoadAtItsTable()
+    {
+        var rManager = LoadedTables.NewManager();
+        var rFolder = Directory.CreateDirectory(Path.Combine(mTemp, "assets", "Config", "RofConfig")).FullName;
+        foreach (var rFile in Directory.GetFiles(RepositoryPaths.TableBinaries))
+        {
+            File.Copy(rFile, Path.Combine(rFolder, Path.GetFileName(rFile)));
+        }
+
+        var rItem = Path.Combine(rFolder, "RofItem.bytes");
+        File.WriteAllBytes(rItem, File.ReadAllBytes(rItem)[..200]);
+        using var rLog = new LogCapture();
+        var rOldRoot = Resources.Root;
+        try
+        {
+            Resources.Root = Path.Combine(mTemp, "assets");
+            Resources.ClearCache();
+            Assert.Throws<RofFormatException>(() => rManager.Initialize("Config/RofConfig"));
+        }
+        finally
+        {
+            Resources.Root = rOldRoot;
+            Resources.ClearCache();
+        }
 
         Assert.NotNull(rManager.RofGameStageTable); // loaded before the item table
         Assert.Null(rManager.RofItemTable);
         Assert.Null(rManager.RofHardLevelTable); // after it
         Assert.Contains(rLog.Errors, e => e.StartsWith("Rof asset RofItem is malformed", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void TwoFilesThatDifferOnlyInExtensionAreADuplicateKeyError()
-    {
-        var rDir = CopyTables();
-        File.Copy(Path.Combine(rDir, "RofItem.bytes"), Path.Combine(rDir, "RofItem.txt"));
-
-        Assert.Throws<ArgumentException>(() => LoadedTables.NewManager().InitializeByCustomLocal(rDir));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace Game.Tests.config;
 public class RofTableTests
 {
     private static TableBytes ParameterTable(int nRows) =>
-        new TableBytes().Counts(nRows, 3).Descriptor("ID").Descriptor("Param1").Descriptor("Param2");
+        new TableBytes().Counts(nRows, 3).Descriptor("ID").Descriptor("Param1").Descriptor("Param2", RofColumnKind.String);
 
     [Fact]
     public void AFileWithNoRowsAndNoColumnsIsAnEmptyTable()
@@ -79,7 +79,30 @@ public class RofTableTests
         { "string length past the end", ParameterTable(1).Int(1).Int(2).Int(1000).Raw(1, 2, 3).ToArray() },
         { "negative string length", ParameterTable(1).Int(1).Int(2).Int(-5).Raw(1, 2, 3, 4, 5, 6, 7, 8).ToArray() },
         { "duplicate row ID", ParameterTable(2).ParameterRow(4, 1, "a").ParameterRow(4, 2, "b").ToArray() },
+        { "one column too few", new TableBytes().Counts(0, 2).Descriptor("ID").Descriptor("Param1").ToArray() },
+        { "another column's name", new TableBytes().Counts(0, 3).Descriptor("ID").Descriptor("Param9").Descriptor("Param2", RofColumnKind.String).ToArray() },
+        { "a float where an int is read", new TableBytes().Counts(0, 3).Descriptor("ID").Descriptor("Param1", RofColumnKind.Float).Descriptor("Param2", RofColumnKind.String).ToArray() },
     };
+
+    [Fact]
+    public void DescriptorsThatStateNothingOrALanguageIDForAnIntFit()
+    {
+        // An empty name and an unknown kind describe nothing; language IDs are ints in the file.
+        var rBytes = new TableBytes().Counts(1, 3).Raw(0, 0, 0).Descriptor("Param1", RofColumnKind.LanguageID).Raw(0, 0, 77)
+            .ParameterRow(1, 5, "x").ToArray();
+
+        Assert.Equal(5, new RofTable<RofParameterRow>(rBytes).GetDataByID(1)!.Param1);
+    }
+
+    [Fact]
+    public void AStageTableIsRefusedAsAHardLevelTable()
+    {
+        var rStages = File.ReadAllBytes(Path.Combine(Game.Tests.data.RepositoryPaths.TableBinaries, "RofGameStage.bytes"));
+
+        var rError = Assert.Throws<RofFormatException>(() => new RofTable<RofHardLevelRow>(rStages));
+
+        Assert.Contains("RofHardLevelRow", rError.Message);
+    }
 
     [Theory]
     [MemberData(nameof(MalformedFiles))]

@@ -18,13 +18,13 @@ internal sealed class TableBytes
 
     public TableBytes Counts(int nRows, int nColumns) => Int(nRows).Int(nColumns);
 
-    public TableBytes Descriptor(string rName)
+    public TableBytes Descriptor(string rName, RofColumnKind eKind = RofColumnKind.Int)
     {
         var rBytes = Encoding.UTF8.GetBytes(rName);
         mBytes.Add((byte)rBytes.Length);
         mBytes.AddRange(rBytes);
-        mBytes.Add(0);
-        mBytes.Add(1);
+        mBytes.Add((byte)((ushort)eKind >> 8));
+        mBytes.Add((byte)eKind);
         return this;
     }
 

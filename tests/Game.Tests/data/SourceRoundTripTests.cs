@@ -22,6 +22,7 @@ public class SourceRoundTripTests
         var rRowType = typeof(RofManager).Assembly.GetType("Game." + rName + "Row")!;
         var rTable = Activator.CreateInstance(typeof(RofTable<>).MakeGenericType(rRowType), rBytes)!;
         var rTableType = rTable.GetType();
+        Assert.Equal(rSchema.Fields.Select(f => (f.Name, (int)f.Kind)), RofColumns.Of(rRowType).Select(c => (c.Name, (int)c.Kind)));
         Assert.Equal(rParsed.Rows.Count, (int)rTableType.GetProperty("RowNum")!.GetValue(rTable)!);
         Assert.Equal(rSchema.Fields.Count, (int)rTableType.GetProperty("ColNum")!.GetValue(rTable)!);
         var rByRow = rTableType.GetMethod("GetDataByRow")!;

@@ -61,7 +61,7 @@ public static class GalleryScene
 
         var director = new JsonObject
         {
-            ["type"] = "ContentGallery.GalleryDirector",
+            ["type"] = "Game.Gallery.GalleryDirector",
             ["Racers"] = new JsonObject { ["node"] = "Racers" },
             ["Trails"] = new JsonObject { ["node"] = "Trails" },
             ["TrailTemplates"] = new JsonArray(trails.Select(t => (JsonNode)new JsonObject { ["asset"] = "Role/" + t }).ToArray()),

@@ -21,7 +21,9 @@ public sealed class EngineUIInput : IUIInputSource
     {
         var t = Input.GetTouch(index);
         bool ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-        return new UIPointer(t.FingerId, t.Position, !ended, t.Phase == TouchPhase.Began, ended);
+        // A tap down and up within one frame is a press and a release in this frame (a cancel is never a press).
+        bool pressed = t.Phase == TouchPhase.Began || (t.Phase == TouchPhase.Ended && t.BeganThisFrame);
+        return new UIPointer(t.FingerId, t.Position, !ended, pressed, ended);
     }
 
     public Vector2? HoverPosition => Input.MousePresent ? Input.MousePosition : null;

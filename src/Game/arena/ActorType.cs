@@ -1,0 +1,7 @@
+namespace Game;
+
+public enum ActorType
+{
+    Player = 0,
+    Enemy = 1,
+}

@@ -1,0 +1,29 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A simple bot for the player: the rivals' own state machine decides, but the result is turned no faster
+/// than the player may turn (its turn rate in radians per second), so the bot plays by the player's rules.</summary>
+public sealed class BotPilot : IMatchPilot
+{
+    private AIManager? mAI;
+    private Actor? mFor;
+
+    public void Steer(GameMode_World rMode, float fDeltaTime)
+    {
+        Actor? rPlayer = rMode.MainPlayer;
+        if (rPlayer?.Go == null || rPlayer.IsDead || rMode.StageState != Core.GameStageState.GameStarting)
+        {
+            return;
+        }
+        if (mAI == null || !ReferenceEquals(mFor, rPlayer))
+        {
+            mAI = new AIManager(rPlayer);
+            mFor = rPlayer;
+        }
+        var rBefore = rPlayer.Go.Rotation;
+        mAI.Update();
+        float fMaxDegrees = rPlayer.RotateVelocity * fDeltaTime * (180f / MathF.PI);
+        rPlayer.Go.Rotation = MathUtil.RotateTowards(rBefore, rPlayer.Go.Rotation, fMaxDegrees);
+    }
+}

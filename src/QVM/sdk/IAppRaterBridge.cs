@@ -1,0 +1,7 @@
+namespace QVM;
+
+public interface IAppRaterBridge
+{
+    void ShowRatingDialog();
+    void SetFirstShowTime(int nHours);
+}

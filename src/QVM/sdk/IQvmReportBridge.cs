@@ -1,0 +1,6 @@
+namespace QVM;
+
+public interface IQvmReportBridge
+{
+    void ReportData(string rKey, string rPosition);
+}

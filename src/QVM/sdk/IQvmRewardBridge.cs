@@ -1,0 +1,7 @@
+namespace QVM;
+
+public interface IQvmRewardBridge
+{
+    void ShowRewardDialog();
+    void ShowRewardPage();
+}
