@@ -138,6 +138,16 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
+    public void ADataSourceKeyUsedTwiceIsLoggedAndTheViewStillOpens()
+    {
+        mFix.AddTemplate("Twice", ViewFixture.ViewJson("Twice", kController, ViewFixture.Source("Main", kModel) + "," + ViewFixture.Source("Main", kModel)));
+        using var rLog = new LogCapture();
+        var rController = (TestController)mFix.Open("Twice", View.State.Popup)!.ViewController!;
+        Assert.Contains("ViewModel key Main is used twice in Game.Tests.core.TestController.", rLog.Errors);
+        Assert.Same(rController.Main, rController.GetViewModel("Main"));
+    }
+
+    [Fact]
     public void AViewModelWithoutControllerFieldIsStillKeptByKey()
     {
         mFix.AddTemplate("Extra", ViewFixture.ViewJson("Extra", kController, ViewFixture.Source("Extra", kModel)));

@@ -216,6 +216,22 @@ public sealed class WidgetTests
     {
     }
 
+    [Fact]
+    public void ATextStyleAddsAndRemovesExactlyTheEffectsItNames()
+    {
+        var rText = new Node("Title").AddComponent<Text>();
+        var rSelector = rText.Node.AddComponent<TextStyleSelector>();
+        rSelector.ApplyStyle(new TextStyle { ID = 3, FontSize = 72, UseOutline = true, UseShadow = true, OutlineColor = Color.Red });
+        Assert.Equal(3, rSelector.StyleID);
+        Assert.Equal(72, rText.FontSize);
+        Assert.Equal(Color.Red, rText.Node.GetComponents<Outline>().Single().EffectColor);
+        Assert.Equal(2, rText.Node.GetComponents<Shadow>().Length); // an outline is a shadow too
+        rSelector.ApplyStyle(new TextStyle { ID = 4, UseShadow = true });
+        Assert.Empty(rText.Node.GetComponents<Outline>());
+        Assert.Single(rText.Node.GetComponents<Shadow>());
+        Assert.Null(rText.Node.GetComponent<Gradient>());
+    }
+
     private sealed class Vector3Comparer(float fTolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= fTolerance;
