@@ -84,12 +84,18 @@ public sealed class ViewManagerTests : IDisposable
     [Fact]
     public void AControllerWithoutViewHasAnEmptyGuid() => Assert.Equal("", new TestController().GUID);
 
-    [Fact]
-    public void AMissingTemplateLogsAndOpensNothing()
+    [Theory]
+    [InlineData("NoSuchView")]
+    [InlineData("BrokenJson")]
+    [InlineData("UnknownComponent")]
+    [InlineData("../GUI/MainPanel")]
+    public void AMissingOrBrokenTemplateLogsAndOpensNothing(string rViewName)
     {
+        mFix.AddTemplate("BrokenJson", "{ \"name\": ");
+        mFix.AddTemplate("UnknownComponent", """{ "name": "X", "components": [ { "type": "Game.NoSuchComponent" } ] }""");
         using var rLog = new LogCapture();
         bool bCalled = false;
-        Assert.Null(mFix.Open("NoSuchView", View.State.Popup, _ => bCalled = true));
+        Assert.Null(mFix.Open(rViewName, View.State.Popup, _ => bCalled = true));
         Assert.False(bCalled);
         Assert.Contains("UIAssetloader.LoadUI---rAssetRequest.Asset == null ", rLog.Errors);
         Assert.Empty(mFix.PageNames);
