@@ -20,12 +20,13 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed the random generator for a reproducible run." };
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
+        var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, untilReady,
         };
 
         var result = root.Parse(args);
@@ -49,6 +50,7 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
             Platform = result.GetValue(platform) ?? "device",
+            UntilReady = result.GetValue(untilReady),
         };
 
         if (opts.Frames is < 0) return (null, "--frames must be 0 or more", false);

@@ -12,6 +12,7 @@ public sealed record HostOptions
     public bool Log { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
+    public bool UntilReady { get; init; }
 
     /// <summary>Parses "WxH" with both sides between 64 and 16384 pixels.</summary>
     public static bool TryParseWindow(string text, out (int Width, int Height) size)

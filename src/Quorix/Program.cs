@@ -43,6 +43,14 @@ public static class Program
             return CommandLine.ExitFailure;
         }
 
+        // Multicore JIT: the methods the last start compiled are compiled again on idle cores from the
+        // beginning of this one, instead of one by one on the main thread when first called.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(sceneName + ".jitprofile");
+
+        // The start-up's assets parse on a worker while the window opens; boot then finds them loaded.
+        if (sceneName == StartupScene) Game.BootPreload.Start();
+
         IPlatformBackend backend;
         try { backend = o.Headless ? new HeadlessBackend() : Backends.CreateWindow(o); }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -59,6 +67,7 @@ public static class Program
             Application.PlatformId = o.Platform == "editor" ? 0 : 1;
             Settings.Open(dataDir);
             SceneManager.LoadScene(sceneName);
+            if (o.UntilReady) host.AddSystem(new StopWhenBooted());
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();
