@@ -51,6 +51,10 @@ public class JsonRoundTripBench
     [Benchmark]
     public ActorData Profile_Read() => JsonParser.Parse(mProfileText).ToObject<ActorData>()!;
 
+    // How stored records are loaded: strict parse and mapping, which refuse what the lenient pair repairs.
+    [Benchmark]
+    public ActorData Profile_ReadStrict() => (ActorData)JsonParser.ParseStrict(mProfileText).ToObjectStrict(typeof(ActorData))!;
+
     [Benchmark]
     public Bag Inventory_SystemTextJson()
         => JsonSerializer.Deserialize<Bag>(JsonSerializer.Serialize(mBag, sStjOptions), sStjOptions)!;
@@ -64,4 +68,7 @@ public class JsonRoundTripBench
 
     [Benchmark]
     public Bag Inventory_Read() => JsonParser.Parse(mBagText).ToObject<Bag>()!;
+
+    [Benchmark]
+    public Bag Inventory_ReadStrict() => (Bag)JsonParser.ParseStrict(mBagText).ToObjectStrict(typeof(Bag))!;
 }

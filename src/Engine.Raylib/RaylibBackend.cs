@@ -45,10 +45,12 @@ public sealed class RaylibBackend : IPlatformBackend
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         var (w, h) = options.WindowSize ?? (540, 960);
-        InitWindow(w, h, options.Title);
+        // A size larger than any screen is opened small and clamped below, once the monitor can be asked.
+        InitWindow(Math.Min(w, MaxInitialSide), Math.Min(h, MaxInitialSide), options.Title);
         if (!IsWindowReady()) throw new WindowCreationException("the window or its OpenGL context could not be created");
         _windowOpen = true;
         if (options.WindowSize is null) FitToMonitor();
+        else ClampToMonitor(w, h);
         SetExitKey(KeyboardKey.Null);
         GpuName = GlInfo.Renderer();
         ResolutionScale = options.ResolutionScale ?? (GlInfo.IsSoftware(GpuName) ? SoftwareResolutionScale : 1f);
@@ -237,6 +239,32 @@ public sealed class RaylibBackend : IPlatformBackend
         if (_world.Id != 0) UnloadRenderTexture(_world);
         _world = LoadRenderTexture(w, h);
         SetTextureFilter(_world.Texture, TextureFilter.Bilinear);
+    }
+
+    private const int MaxInitialSide = 2048;
+
+    // A requested size larger than the screen (or than the GPU's largest texture) is shrunk, keeping its shape.
+    private static void ClampToMonitor(int w, int h)
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        int maxTexture = GlInfo.MaxTextureSize();
+        int limitW = mw > 0 ? mw : int.MaxValue, limitH = mh > 0 ? mh : int.MaxValue;
+        if (maxTexture > 0)
+        {
+            limitW = Math.Min(limitW, maxTexture);
+            limitH = Math.Min(limitH, maxTexture);
+        }
+        if (w <= limitW && h <= limitH)
+        {
+            if (w > MaxInitialSide || h > MaxInitialSide) SetWindowSize(w, h);
+            return;
+        }
+        float scale = Math.Min(limitW / (float)w, limitH / (float)h);
+        int cw = Math.Max(1, (int)(w * scale)), ch = Math.Max(1, (int)(h * scale));
+        Log.Warning($"window {w}x{h} does not fit the {(mw > 0 ? $"{mw}x{mh} screen" : "screen")}{(maxTexture > 0 ? $" (GPU textures up to {maxTexture})" : "")}; using {cw}x{ch}");
+        SetWindowSize(cw, ch);
+        SetWindowPosition(Math.Max(0, (mw - cw) / 2), Math.Max(0, (mh - ch) / 2));
     }
 
     private static void FitToMonitor()

@@ -13,4 +13,7 @@ internal static class Backends
         Engine.Raylib.DebugDrawPass.Install(backend);
         return backend;
     }
+
+    /// <summary>Start-up check that the UI font can be drawn (falls back to the other face, or throws AssetLoadException).</summary>
+    public static void CheckFonts() => Engine.Raylib.UI.FontCheck.EnsureDrawable();
 }

@@ -13,20 +13,22 @@ public static class CommandLine
     public static (HostOptions? Options, string? Error, bool HelpShown) Parse(string[] args, TextWriter output)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no display needed)." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var frames = WholeNumber("--frames", "Stop after N frames.", 1, "a whole number ≥ 1");
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG (with --frames)." };
         var scene = new Option<string?>("--scene") { Description = "Start the scene assets/Scenes/NAME.json instead of the start-up scene." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the settings file (default $XDG_DATA_HOME/quorix)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed the random generator for a reproducible run." };
+        var seed = WholeNumber("--seed", "Seed the random generator for a reproducible run.", int.MinValue, "a whole number");
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
+        var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
+        var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, untilReady,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, adSeconds, adFailRate, untilReady,
         };
 
         var result = root.Parse(args);
@@ -53,10 +55,21 @@ public static class CommandLine
             UntilReady = result.GetValue(untilReady),
         };
 
-        if (opts.Frames is < 0) return (null, "--frames must be 0 or more", false);
+        if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
+        if (result.GetValue(adSeconds) is { } seconds)
+        {
+            if (!Engine.Device.DeviceOptions.IsValidAdSeconds(seconds)) return (null, $"--ad-seconds must be more than 0 and at most 600 (got {seconds})", false);
+            opts = opts with { AdSeconds = seconds };
+        }
+        if (result.GetValue(adFailRate) is { } rate)
+        {
+            if (!Engine.Device.DeviceOptions.IsValidFailRate(rate)) return (null, $"--ad-fail-rate must be between 0 and 1 (got {rate})", false);
+            opts = opts with { AdFailRate = rate };
+        }
         if (result.GetValue(window) is { } w)
         {
-            if (!HostOptions.TryParseWindow(w, out var size)) return (null, $"--window must look like 540x960 (got '{w}')", false);
+            if (HostOptions.WindowProblem(w) is { } problem) return (null, problem, false);
+            HostOptions.TryParseWindow(w, out var size);
             opts = opts with { Window = size };
         }
         if (opts.Screenshot is not null)
@@ -69,6 +82,20 @@ public static class CommandLine
             return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);
         return (opts, null, false);
     }
+
+    // An int option whose parse error says what was expected (not the .NET type it was parsed as).
+    private static Option<int?> WholeNumber(string name, string description, int min, string expected) => new(name)
+    {
+        Description = description,
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= min)
+                return n;
+            r.AddError($"{name} expects {expected} (got '{text}')");
+            return null;
+        },
+    };
 
     // A scene name is a plain file name under assets/Scenes: no folders, no dots.
     private static bool IsSceneName(string s) =>

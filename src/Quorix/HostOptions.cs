@@ -13,17 +13,31 @@ public sealed record HostOptions
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
     public bool UntilReady { get; init; }
+    /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
+    public float AdSeconds { get; init; } = 15f;
+    /// <summary>Chance that an advertisement load fails on the simulated device.</summary>
+    public float AdFailRate { get; init; } = 0.1f;
 
-    /// <summary>Parses "WxH" with both sides between 64 and 16384 pixels.</summary>
-    public static bool TryParseWindow(string text, out (int Width, int Height) size)
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>Parses "WxH" with both sides between <see cref="MinWindowSide"/> and <see cref="MaxWindowSide"/> pixels.</summary>
+    public static bool TryParseWindow(string text, out (int Width, int Height) size) => WindowProblem(text, out size) is null;
+
+    /// <summary>What is wrong with a --window value, as the line to print, or null when it is good.</summary>
+    public static string? WindowProblem(string text) => WindowProblem(text, out _);
+
+    private static string? WindowProblem(string text, out (int Width, int Height) size)
     {
         size = default;
         var parts = text.Split('x', 'X');
-        if (parts.Length != 2) return false;
-        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)) return false;
-        if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)) return false;
-        if (w is < 64 or > 16384 || h is < 64 or > 16384) return false;
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h))
+            return $"--window expects WIDTHxHEIGHT in pixels, such as 540x960 (got '{text}')";
+        if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
+            return $"--window sides must be between {MinWindowSide} and {MaxWindowSide} pixels (got {text})";
         size = (w, h);
-        return true;
+        return null;
     }
 }

@@ -1,6 +1,7 @@
 // Entry point: parse the command line, pick a backend (window or headless), open the settings
 // store, load the start-up scene and run the frame loop. Errors are one clear line and an exit code.
 using Engine;
+using Engine.Device;
 
 namespace Quorix;
 
@@ -25,9 +26,19 @@ public static class Program
 
     public static int Run(HostOptions o, TextWriter stderr)
     {
-        Log.Enabled = o.Log;
+        // Warnings and errors always reach the player; --log adds the informational lines.
+        Log.Enabled = true;
+        Log.ShowInfo = o.Log;
         // The boot component switches the console log off unless the command line asked for it.
         Game.Init.KeepLogOutput = o.Log;
+        var logOutput = Log.ErrorOutput;
+        Log.ErrorOutput = stderr;
+        try { return RunHost(o, stderr); }
+        finally { Log.ErrorOutput = logOutput; }
+    }
+
+    private static int RunHost(HostOptions o, TextWriter stderr)
+    {
         var sceneName = o.Scene ?? StartupScene;
         if (!Resources.Exists<Template>(SceneManager.SceneFolder + "/" + sceneName))
         {
@@ -43,6 +54,19 @@ public static class Program
             return CommandLine.ExitFailure;
         }
 
+        // One game per data folder, held until the process ends, so two copies never overwrite each other's saves.
+        DataFolderLock folderLock;
+        try { folderLock = DataFolderLock.Acquire(dataDir); }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+        using (folderLock) return RunLocked(o, sceneName, dataDir, stderr);
+    }
+
+    private static int RunLocked(HostOptions o, string sceneName, string dataDir, TextWriter stderr)
+    {
         // Multicore JIT: the methods the last start compiled are compiled again on idle cores from the
         // beginning of this one, instead of one by one on the main thread when first called.
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
@@ -50,6 +74,17 @@ public static class Program
 
         // The start-up's assets parse on a worker while the window opens; boot then finds them loaded.
         if (sceneName == StartupScene) Game.BootPreload.Start();
+
+        try
+        {
+            Settings.Open(dataDir);
+            _ = Font.Default;
+        }
+        catch (Exception e) when (e is SettingsUnreadableException or AssetLoadException)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
 
         IPlatformBackend backend;
         try { backend = o.Headless ? new HeadlessBackend() : Backends.CreateWindow(o); }
@@ -61,11 +96,15 @@ public static class Program
 
         var host = EngineHost.Create(backend);
         if (!o.Headless) host.AddSystem(new GamepadStick());
+        SimulatedDevice? device = null;
         try
         {
             if (o.Seed is { } seed) GameRandom.InitState(seed);
             Application.PlatformId = o.Platform == "editor" ? 0 : 1;
-            Settings.Open(dataDir);
+            if (!o.Headless) Backends.CheckFonts();
+            // A device platform without a phone: the publisher's services run in-process.
+            if (Application.PlatformId != 0)
+                device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = o.AdSeconds, AdFailRate = o.AdFailRate, Seed = o.Seed ?? Environment.TickCount, DataFolder = dataDir });
             SceneManager.LoadScene(sceneName);
             if (o.UntilReady) host.AddSystem(new StopWhenBooted());
             host.Run(o.Frames);
@@ -76,9 +115,14 @@ public static class Program
                 stderr.WriteLine($"quorix: {failure}");
                 return CommandLine.ExitFailure;
             }
+            if (Settings.LastSaveFailed)
+            {
+                stderr.WriteLine($"quorix: the last save failed ({Settings.LastSaveError}); progress since the last good save is lost");
+                return CommandLine.ExitFailure;
+            }
             return CommandLine.ExitOk;
         }
-        catch (TemplateException e)
+        catch (Exception e) when (e is TemplateException or AssetLoadException)
         {
             stderr.WriteLine($"quorix: {e.Message}");
             return CommandLine.ExitFailure;
@@ -90,6 +134,8 @@ public static class Program
         }
         finally
         {
+            // The device's threads end first, even with a video on screen, so the exit never hangs.
+            device?.Dispose();
             host.Dispose();
         }
     }

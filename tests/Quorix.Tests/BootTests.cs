@@ -138,7 +138,9 @@ public sealed class BootTests : IDisposable
 
         Assert.Equal(0, Program.Run(["--headless", "--frames", "300", "--data-dir", mData], new StringWriter(), rErr));
 
-        Assert.Equal("", rErr.ToString());
+        // The one line a player sees about it: the old file was moved aside.
+        var rLine = Assert.Single(rErr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("warning: settings file", rLine);
         Assert.True(Init.IsBooted);
         Assert.Contains(Directory.GetFiles(mData), f => Path.GetFileName(f).Contains(".corrupt-", StringComparison.Ordinal));
     }

@@ -14,11 +14,33 @@ public class CommandLineTests
     [InlineData("--headless", "--frames", "1", "--screenshot", "a.png")]
     [InlineData("--scene", "../etc/passwd")]
     [InlineData("--no-such-option")]
+    [InlineData("--ad-seconds", "0")]
+    [InlineData("--ad-seconds", "-2")]
+    [InlineData("--ad-seconds", "soon")]
+    [InlineData("--ad-fail-rate", "1.5")]
+    [InlineData("--ad-fail-rate", "-0.1")]
+    [InlineData("--ad-fail-rate", "NaN")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--frames", "0")]
     public void Bad_values_give_usage_and_exit_2(params string[] args)
     {
         var err = new StringWriter();
         Assert.Equal(CommandLine.ExitUsage, Program.Run(args, new StringWriter(), err));
         Assert.StartsWith("quorix: ", err.ToString());
+    }
+
+    // The first line says what was expected, never a .NET type name.
+    [Theory]
+    [InlineData("--frames abc", "--frames expects a whole number ≥ 1 (got 'abc')")]
+    [InlineData("--frames 0", "--frames expects a whole number ≥ 1 (got '0')")]
+    [InlineData("--seed 1.5", "--seed expects a whole number (got '1.5')")]
+    [InlineData("--window 10x10", "--window sides must be between 64 and 16384 pixels (got 10x10)")]
+    [InlineData("--window wide", "--window expects WIDTHxHEIGHT in pixels, such as 540x960 (got 'wide')")]
+    public void Usage_errors_say_what_was_expected(string args, string message)
+    {
+        var err = new StringWriter();
+        Assert.Equal(CommandLine.ExitUsage, Program.Run(args.Split(' '), new StringWriter(), err));
+        Assert.Equal("quorix: " + message, err.ToString().Split('\n')[0].TrimEnd());
     }
 
     [Fact]
@@ -27,6 +49,15 @@ public class CommandLineTests
         var err = new StringWriter();
         Assert.Equal(CommandLine.ExitUsage, Program.Run(["--headless", "--frames", "1", "--scene", "NoSuchScene"], new StringWriter(), err));
         Assert.Contains("scene 'NoSuchScene' not found", err.ToString());
+    }
+
+    [Fact]
+    public void Advertising_settings_parse_with_their_defaults()
+    {
+        var (o, _, _) = CommandLine.Parse(["--ad-seconds", "2.5", "--ad-fail-rate", "0"], new StringWriter());
+        Assert.Equal((2.5f, 0f), (o!.AdSeconds, o.AdFailRate));
+        (o, _, _) = CommandLine.Parse([], new StringWriter());
+        Assert.Equal((15f, 0.1f, "device"), (o!.AdSeconds, o.AdFailRate, o.Platform));
     }
 
     [Fact]

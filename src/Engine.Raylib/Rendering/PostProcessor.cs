@@ -8,6 +8,8 @@ namespace Engine.Raylib.Rendering;
 
 internal sealed class PostProcessor : IDisposable
 {
+    private static readonly string[] FxaaKeywords = ["FXAA"];
+
     private readonly ShaderLibrary _shaders;
     private readonly Dictionary<(int W, int H), RenderTexture2D> _scratch = new();
     private readonly Dictionary<(int W, int H), RenderTexture2D> _scratch2 = new();
@@ -52,7 +54,8 @@ internal sealed class PostProcessor : IDisposable
         Rlgl.DisableColorBlend();
         if (glow is { } g && s is not null)
         {
-            var present = _shaders.GetScreen("present.fs.glsl");
+            var present = s.AntiAliasing ? _shaders.GetScreen("present.fs.glsl", FxaaKeywords) : _shaders.GetScreen("present.fs.glsl");
+            if (s.AntiAliasing) present.Set(present.Loc("texel"), new Vector2(1f / world.Texture.Width, 1f / world.Texture.Height));
             present.Set(present.Loc("intensity"), s.BloomIntensity);
             present.Set(present.Loc("tint"), ColorUtil.ToVector3(s.BloomTint));
             BeginShaderMode(present.Shader);

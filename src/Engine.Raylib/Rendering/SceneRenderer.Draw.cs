@@ -138,7 +138,7 @@ internal sealed partial class SceneRenderer
     /// <summary>Loads camera and material uniforms into the program for the material (skipping what is current).</summary>
     private unsafe ShaderProgram Bind(Engine.Material material, bool instanced, in FrameLighting lighting, bool staticBatch = false)
     {
-        var p = Shaders.Get(material.Shader, material.ShaderKeywords, instanced, material.MainTexture is not null, staticBatch);
+        var p = Shaders.Get(material, instanced, material.MainTexture is not null, staticBatch);
         if (p.FrameStamp != _cameraStamp)
         {
             p.FrameStamp = _cameraStamp;

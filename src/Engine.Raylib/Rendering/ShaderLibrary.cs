@@ -11,6 +11,8 @@ using Shader = Raylib_cs.Shader;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string File, string Keywords), ShaderProgram> _screenPrograms = new();
+    private readonly Dictionary<(Engine.Material Material, int Variant), (int Version, ShaderProgram Program)> _materialPrograms = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>The program for a material's shader and keywords.</summary>
@@ -29,16 +31,30 @@ internal sealed class ShaderLibrary : IDisposable
         return p;
     }
 
+    /// <summary>The program for a material, remembered per material and variant until the material changes: asked
+    /// for every draw, so the lookup must not build a key string each time.</summary>
+    public ShaderProgram Get(Engine.Material material, bool instanced, bool textured, bool staticBatch)
+    {
+        int variant = (instanced ? 1 : 0) | (textured ? 2 : 0) | (staticBatch ? 4 : 0);
+        if (_materialPrograms.TryGetValue((material, variant), out var known) && known.Version == material.Version) return known.Program;
+        var p = Get(material.Shader, material.ShaderKeywords, instanced, textured, staticBatch);
+        _materialPrograms[(material, variant)] = (material.Version, p);
+        return p;
+    }
+
     public ShaderProgram Get(string name, bool instanced = false) => Get(Engine.Shader.Find(name), Array.Empty<string>(), instanced, false);
 
     /// <summary>A post-processing or sprite program by fragment file.</summary>
     public ShaderProgram GetScreen(string fragmentFile, params string[] keywords)
     {
-        string key = "screen:" + fragmentFile + ":" + string.Join(',', keywords);
-        if (_programs.TryGetValue(key, out var p)) return p;
+        // Asked for every pass of every frame: the lookup must not build a key string each time.
+        var screenKey = (fragmentFile, keywords.Length == 0 ? "" : keywords.Length == 1 ? keywords[0] : string.Join(',', keywords));
+        if (_screenPrograms.TryGetValue(screenKey, out var p)) return p;
+        string key = "screen:" + fragmentFile + ":" + screenKey.Item2;
         var shader = Load("sprite.vs.glsl", fragmentFile, keywords, key);
         p = new ShaderProgram(key, shader, false);
         _programs[key] = p;
+        _screenPrograms[screenKey] = p;
         return p;
     }
 

@@ -1,5 +1,6 @@
 #version 330
 // One directional light, ambient, Blinn-Phong highlight driven by _Smoothness, emission, distance fog.
+// DISTANCE_FADE fades thin lines out where they would alias.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -40,6 +41,17 @@ void main()
                + lightColor * spec
                + ambientColor * fresnel
                + _EmissionColor.rgb * _EmissionPower;
+
+#ifdef DISTANCE_FADE
+    // Thin floor lines break into dashes where a pixel covers more floor than a line is wide: far away and at
+    // grazing angles. The floor a pixel covers grows with distance over the sine of the viewing angle, so
+    // lines fade into the fog colour by that measure (smooth along a line, unlike screen derivatives).
+    vec3 toEye = viewPosition - fragPosition;
+    float eyeDistance = length(toEye);
+    float spread = eyeDistance / max(abs(toEye.y) / max(eyeDistance, 1e-4), 0.02);
+    // Toward a faint trace of the line over the fog colour: the lit floor around it may be brighter than the fog.
+    color = mix(color, fogColor + color * 0.1, smoothstep(50.0, 380.0, spread));
+#endif
 
     if (fogRange.y > fogRange.x)
     {

@@ -1,5 +1,7 @@
 #version 330
-// Presents the world image, adding the bloom of the last screen camera in the same pass.
+// Presents the world image, adding the bloom of the last screen camera in the same pass. With FXAA the
+// world image is edge-smoothed on the way (fast approximate anti-aliasing: the luma of the four diagonal
+// neighbours gives the edge's direction, and the pixel is blended along it); flat areas take one read.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
@@ -7,11 +9,45 @@ uniform sampler2D texture0;
 uniform sampler2D bloomTexture;
 uniform float intensity;
 uniform vec3 tint;
+uniform vec2 texel;
 
 out vec4 finalColor;
 
+#ifdef FXAA
+float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+vec3 smoothed(vec2 uv)
+{
+    vec3 m = texture(texture0, uv).rgb;
+    float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
+    float lNE = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
+    float lSW = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
+    float lSE = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+    float lM = luma(m);
+    float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+    float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+    if (lMax - lMin < max(0.05, lMax * 0.125))
+    {
+        return m;
+    }
+    vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+    float reduce = max((lNW + lNE + lSW + lSE) * (0.25 / 8.0), 1.0 / 128.0);
+    float rcpMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+    dir = clamp(dir * rcpMin, vec2(-8.0), vec2(8.0)) * texel;
+    vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+    float lB = luma(b);
+    return (lB < lMin || lB > lMax) ? a : b;
+}
+#endif
+
 void main()
 {
-    vec3 c = texture(texture0, fragTexCoord).rgb + texture(bloomTexture, fragTexCoord).rgb * intensity * tint;
+#ifdef FXAA
+    vec3 world = smoothed(fragTexCoord);
+#else
+    vec3 world = texture(texture0, fragTexCoord).rgb;
+#endif
+    vec3 c = world + texture(bloomTexture, fragTexCoord).rgb * intensity * tint;
     finalColor = vec4(c, 1.0);
 }

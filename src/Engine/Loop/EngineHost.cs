@@ -7,7 +7,9 @@ public sealed class EngineHost : IDisposable
 {
     private static EngineHost? _current;
 
-    private readonly List<Node> _roots = new();
+    private readonly List<Node> _rootList = new();
+    // Destroyed roots leave the list lazily, in one pass at the next read (see Node's children).
+    private int _deadRoots;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _updaters = new();
@@ -55,16 +57,36 @@ public sealed class EngineHost : IDisposable
     /// <summary>A fresh host without a window, for tests and headless runs.</summary>
     public static EngineHost CreateHeadless() => Create(new HeadlessBackend());
 
-    internal List<Node> Roots => _roots;
-    public IReadOnlyList<Node> RootNodes => _roots;
+    internal List<Node> Roots
+    {
+        get
+        {
+            if (_deadRoots > 0)
+            {
+                _deadRoots = 0;
+                _rootList.RemoveAll(static n => !n.IsAlive);
+            }
+            return _rootList;
+        }
+    }
+
+    public IReadOnlyList<Node> RootNodes => Roots;
 
     public int LiveRoutineCount => Routines.Count;
 
+    /// <summary>Attach a meter to count the bytes each frame allocates (engine and game apart); null switches it off.</summary>
+    public AllocationMeter? Allocations
+    {
+        get => AllocationMeter.Active;
+        set => AllocationMeter.Active = value;
+    }
+
     public int PendingMainThreadWork => MainThread.PendingCount;
 
-    internal void AddRoot(Node n) => _roots.Add(n);
-    internal void RemoveRoot(Node n) => _roots.Remove(n);
-    internal int RootIndex(Node n) => _roots.IndexOf(n);
+    internal void AddRoot(Node n) => _rootList.Add(n);
+    internal void RemoveRoot(Node n) => Roots.Remove(n);
+    internal void ForgetDestroyedRoot() => _deadRoots++;
+    internal int RootIndex(Node n) => Roots.IndexOf(n);
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
@@ -118,6 +140,14 @@ public sealed class EngineHost : IDisposable
 
     private void RunFrame(double realSeconds)
     {
+        var meter = AllocationMeter.Active;
+        meter?.BeginFrame();
+        RunFramePhases(realSeconds);
+        meter?.EndFrame();
+    }
+
+    private void RunFramePhases(double realSeconds)
+    {
         if (Screen.TryTakeResolutionRequest(out int width, out int height, out bool fullScreen))
         {
             try { Backend.ApplyResolution(width, height, fullScreen); }
@@ -142,7 +172,10 @@ public sealed class EngineHost : IDisposable
 
         FrameTasks.Release(FrameTaskQueue.Kind.NextFrame, Time.FrameCount);
         Routines.RunFramePass();
+        // Async continuations belong to the code that awaited.
+        bool metered = AllocationMeter.Active?.EnterGame() == true;
         MainThread.Pump();
+        if (metered) AllocationMeter.Active!.ExitGame();
 
         RunList(_lateUpdaters, static c => c.RunLateUpdate());
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnLateUpdate());
@@ -255,8 +288,10 @@ public sealed class EngineHost : IDisposable
 
     private static void Safe(EngineSystem s, Action<EngineSystem> call)
     {
+        bool metered = AllocationMeter.Active is { } meter && meter.EnterGame(s.GetType());
         try { call(s); }
         catch (Exception e) { Log.Exception(e); }
+        finally { if (metered) AllocationMeter.Active!.ExitGame(); }
     }
 
     /// <summary>Tells every active component that the window gained or lost focus (the backend calls this).</summary>
@@ -271,29 +306,25 @@ public sealed class EngineHost : IDisposable
     private void ForEachActiveComponent(Action<Component> call)
     {
         var all = new List<Component>();
-        foreach (var r in _roots.ToArray()) all.AddRange(r.GetComponentsInChildren<Component>());
+        foreach (var r in Roots.ToArray()) all.AddRange(r.GetComponentsInChildren<Component>());
         foreach (var c in all) if (c.IsActiveAndEnabled) call(c);
     }
 
     /// <summary>Destroys every root except those that survive scene changes.</summary>
     internal void DestroySceneRoots()
     {
-        for (int i = _roots.Count - 1; i >= 0; i--)
-        {
-            if (i >= _roots.Count) continue;
-            var r = _roots[i];
-            if (!r.SurvivesSceneChange) r.DestroyNow();
-        }
+        var roots = Roots.ToArray();
+        for (int i = roots.Length - 1; i >= 0; i--)
+            if (!roots[i].SurvivesSceneChange) roots[i].DestroyNow();
     }
 
     public void Dispose()
     {
+        if (ReferenceEquals(_current, this)) AllocationMeter.Active = null;
         foreach (var s in _systems) Safe(s, static x => x.OnShutdown());
         _systems.Clear();
-        for (int i = _roots.Count - 1; i >= 0; i--)
-        {
-            if (i < _roots.Count) _roots[i].DestroyNow();
-        }
+        var roots = Roots.ToArray();
+        for (int i = roots.Length - 1; i >= 0; i--) roots[i].DestroyNow();
         Routines.StopEverything();
         FrameTasks.CancelAll();
         Backend.Dispose();

@@ -22,6 +22,32 @@ public sealed class BoxCollider : Component, ITransformListener
     internal int QueryStamp;
     internal int LargeSlot = -1;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    // Slot in each covered cell (row by row over x, then z); the first inline so one-cell boxes allocate nothing.
+    private int _firstCellSlot;
+    private int[]? _moreCellSlots;
+
+    internal void PrepareCellSlots(int cellCount)
+    {
+        if (cellCount > 1 && (_moreCellSlots is null || _moreCellSlots.Length < cellCount - 1))
+        {
+            _moreCellSlots = new int[cellCount - 1];
+        }
+    }
+
+    internal int GetCellSlot(int x, int z)
+    {
+        int k = CellOrdinal(x, z);
+        return k == 0 ? _firstCellSlot : _moreCellSlots![k - 1];
+    }
+
+    internal void SetCellSlot(int x, int z, int slot)
+    {
+        int k = CellOrdinal(x, z);
+        if (k == 0) _firstCellSlot = slot;
+        else _moreCellSlots![k - 1] = slot;
+    }
+
+    private int CellOrdinal(int x, int z) => (x - CellMinX) * (CellMaxZ - CellMinZ + 1) + (z - CellMinZ);
 
     /// <summary>Box centre in the node's local space.</summary>
     public Vector3 Center

@@ -154,6 +154,7 @@ internal sealed partial class ColliderGrid
         collider.CellMinZ = z0;
         collider.CellMaxX = x1;
         collider.CellMaxZ = z1;
+        collider.PrepareCellSlots((x1 - x0 + 1) * (z1 - z0 + 1));
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++)
@@ -162,6 +163,8 @@ internal sealed partial class ColliderGrid
                 if (!_cells.TryGetValue(key, out var cell))
                 {
                     cell = _freeCells.Count > 0 ? _freeCells.Pop() : new GridCell();
+                    cell.X = x;
+                    cell.Z = z;
                     _cells.Add(key, cell);
                 }
 

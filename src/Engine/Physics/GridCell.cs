@@ -1,10 +1,14 @@
 namespace Engine;
 
-/// <summary>One x/z cell of the collider grid: an unordered bag of colliders.</summary>
+/// <summary>
+/// One x/z cell of the collider grid: an unordered bag of colliders. Each collider remembers its slot
+/// in every cell it sits in, so removing one from a crowded cell is a swap, not a search.
+/// </summary>
 internal sealed class GridCell
 {
     public BoxCollider[] Items = new BoxCollider[4];
     public int Count;
+    public int X, Z;
 
     public void Add(BoxCollider collider)
     {
@@ -13,22 +17,23 @@ internal sealed class GridCell
             Array.Resize(ref Items, Count * 2);
         }
 
+        collider.SetCellSlot(X, Z, Count);
         Items[Count++] = collider;
     }
 
     public bool Remove(BoxCollider collider)
     {
         var items = Items;
-        for (int i = 0; i < Count; i++)
+        int slot = collider.GetCellSlot(X, Z);
+        if ((uint)slot >= (uint)Count || !ReferenceEquals(items[slot], collider))
         {
-            if (ReferenceEquals(items[i], collider))
-            {
-                items[i] = items[--Count];
-                items[Count] = null!;
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        var moved = items[--Count];
+        items[slot] = moved;
+        moved.SetCellSlot(X, Z, slot);
+        items[Count] = null!;
+        return true;
     }
 }

@@ -19,4 +19,8 @@ public sealed class PostProcessStack : Component
     public float BloomSpread { get; set; } = 1f;
 
     public Color BloomTint { get; set; } = Color.White;
+
+    /// <summary>Edge smoothing of the final image (a fast approximate anti-aliasing pass folded into presenting
+    /// the screen camera's image): removes the stair steps on trail and wall edges for a few texture reads per pixel.</summary>
+    public bool AntiAliasing { get; set; } = true;
 }

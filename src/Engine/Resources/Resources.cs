@@ -42,6 +42,7 @@ public static class Resources
     public static void ClearCache()
     {
         lock (Gate) Cache.Clear();
+        Font.ForgetDefault();
     }
 
     /// <summary>Loads an asset by path relative to the assets folder, without extension; null when missing.</summary>
@@ -59,7 +60,16 @@ public static class Resources
         // A missing asset is an answer, not an error: callers test for null. It is not cached, so an
         // asset whose file appears later loads (and Exists and Load never disagree).
         if (loader is null) return null;
-        var asset = loader.Load(full!, path);
+        Asset asset;
+        try
+        {
+            asset = loader.Load(full!, path);
+        }
+        catch (Exception e) when (e is not (AssetLoadException or OutOfMemoryException or TemplateException))
+        {
+            // Not cached: the file may be mended, and a missing answer would hide the damage.
+            throw new AssetLoadException($"asset '{path}' cannot be loaded from '{full}': {Reason(e.Message, full!)}", e);
+        }
         asset.Path = path;
         asset.Name = System.IO.Path.GetFileName(path);
         lock (Gate)
@@ -161,6 +171,14 @@ public static class Resources
                 if (type.IsAssignableFrom(l.Type) && Array.IndexOf(l.Extensions, ext) >= 0) return l;
         }
         return null;
+    }
+
+    // One line, without the file name the loader may have put first (the caller names it) or a closing full stop.
+    private static string Reason(string text, string file)
+    {
+        text = text.ReplaceLineEndings(" ").Trim();
+        if (text.StartsWith(file + ": ", StringComparison.Ordinal)) text = text[(file.Length + 2)..];
+        return text.TrimEnd('.');
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

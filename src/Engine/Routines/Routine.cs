@@ -20,14 +20,24 @@ public sealed class Routine
 
     internal enum WaitKind { None, NextFrame, Seconds, RealSeconds, EndOfFrame, FixedUpdate, Until, While, Routine, Custom, Task }
 
+    // Position in the owner's list of routines, so the owner finds and drops it in constant time.
+    internal int OwnerSlot = -1;
+
     /// <summary>Stops the routine and whatever routine it is waiting for.</summary>
     public void Stop()
     {
         if (IsDone) return;
-        IsDone = true;
+        Finish();
         Stack.Clear();
         if (Wait == WaitKind.Routine && WaitObject is Routine inner) inner.Stop();
         WaitObject = null;
+    }
+
+    /// <summary>Marks the routine done and lets go of its owner.</summary>
+    internal void Finish()
+    {
+        IsDone = true;
+        Owner?.UntrackRoutine(this);
         Owner = null;
     }
 }

@@ -20,18 +20,21 @@ internal sealed class RoutineScheduler
     public Routine Start(Component? owner, IEnumerator body)
     {
         var r = new Routine { Owner = owner };
+        owner?.TrackRoutine(r);
         r.Stack.Push(body);
         _routines.Add(r);
         Advance(r);
         return r;
     }
 
+    /// <summary>Stops the routines of one component: only its own are visited, however many others run.</summary>
     public void StopAll(Component owner)
     {
-        for (int i = 0; i < _routines.Count; i++)
+        // Each Stop drops the routine from the owner's list (and may stop routines it waits for).
+        while (owner.LastRoutine is { } r)
         {
-            var r = _routines[i];
-            if (!r.IsDone && ReferenceEquals(r.Owner, owner)) { r.Stop(); _hasFinished = true; }
+            r.Stop();
+            _hasFinished = true;
         }
     }
 
@@ -108,6 +111,7 @@ internal sealed class RoutineScheduler
         {
             var top = r.Stack.Peek();
             bool moved;
+            bool metered = AllocationMeter.Active is { } meter && meter.EnterGame(r.Owner?.GetType() ?? top.GetType());
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
@@ -116,6 +120,7 @@ internal sealed class RoutineScheduler
                 _hasFinished = true;
                 return;
             }
+            finally { if (metered) AllocationMeter.Active!.ExitGame(); }
             if (r.IsDone) { _hasFinished = true; return; } // stopped from inside its own step
             if (!moved)
             {
@@ -124,8 +129,7 @@ internal sealed class RoutineScheduler
             }
             if (SetWait(r, top.Current)) return;
         }
-        r.IsDone = true;
-        r.Owner = null;
+        r.Finish();
         _hasFinished = true;
     }
 

@@ -109,8 +109,10 @@ public abstract class Component : EngineObject
     // Exceptions in one component must not stop the frame for everyone else.
     private static void Invoke(Component c, Action<Component> step)
     {
+        bool metered = AllocationMeter.Active is { } meter && meter.EnterGame(c.GetType());
         try { step(c); }
         catch (Exception e) { Log.Exception(e); }
+        finally { if (metered) AllocationMeter.Active!.ExitGame(); }
     }
 
     internal void DestroyNow()
@@ -129,6 +131,8 @@ public abstract class Component : EngineObject
     internal void DestroyFromNode()
     {
         if (!IsAlive) return;
+        // Normally the node's deactivation already ran OnDisable; not when a callback destroyed it midway.
+        if (_enabledCalled) DisableNow();
         Host.Routines.StopAll(this);
         bool awoken = _awoken;
         MarkDestroyed();
@@ -149,6 +153,29 @@ public abstract class Component : EngineObject
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    private List<Routine>? _routines;
+
+    internal Routine? LastRoutine => _routines is { Count: > 0 } list ? list[^1] : null;
+
+    internal void TrackRoutine(Routine r)
+    {
+        _routines ??= new List<Routine>(2);
+        r.OwnerSlot = _routines.Count;
+        _routines.Add(r);
+    }
+
+    internal void UntrackRoutine(Routine r)
+    {
+        var list = _routines;
+        int slot = r.OwnerSlot;
+        if (list is null || (uint)slot >= (uint)list.Count || !ReferenceEquals(list[slot], r)) return;
+        var last = list[^1];
+        list[slot] = last;
+        last.OwnerSlot = slot;
+        list.RemoveAt(list.Count - 1);
+        r.OwnerSlot = -1;
+    }
 
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 

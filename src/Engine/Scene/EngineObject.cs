@@ -64,6 +64,14 @@ public abstract class EngineObject
         return (T)copy.CorrespondingComponent(original);
     }
 
-    /// <summary>Keeps a root node (and its subtree) alive across scene changes.</summary>
-    public static void DontDestroyOnLoad(Node node) => node.Root.SurvivesSceneChange = true;
+    /// <summary>Keeps the node and its children alive across scene changes. A node inside a scene leaves
+    /// the scene's tree for the root (keeping its world pose), so the rest of the scene still goes.</summary>
+    public static void DontDestroyOnLoad(Node node)
+    {
+        if (!Exists(node)) return;
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.SurvivesSceneChange) return; // already kept with an ancestor
+        if (node.Parent is not null) node.SetParent(null, worldPositionStays: true);
+        node.SurvivesSceneChange = true;
+    }
 }

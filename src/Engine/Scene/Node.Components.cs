@@ -75,9 +75,9 @@ public sealed partial class Node
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        for (int i = 0; i < _children.Count; i++)
+        for (int i = 0; i < ChildList.Count; i++)
         {
-            var found = _children[i].GetComponentInChildren<T>(includeInactive);
+            var found = ChildList[i].GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -88,9 +88,9 @@ public sealed partial class Node
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent(type);
         if (own is not null) return own;
-        for (int i = 0; i < _children.Count; i++)
+        for (int i = 0; i < ChildList.Count; i++)
         {
-            var found = _children[i].GetComponentInChildren(type, includeInactive);
+            var found = ChildList[i].GetComponentInChildren(type, includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -114,7 +114,7 @@ public sealed partial class Node
         if (!includeInactive && !_activeInHierarchy) return;
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && _components[i].IsAlive) results.Add(t);
-        for (int i = 0; i < _children.Count; i++) _children[i].CollectInChildren(results, includeInactive);
+        for (int i = 0; i < ChildList.Count; i++) ChildList[i].CollectInChildren(results, includeInactive);
     }
 
     /// <summary>First component of type T on this node or its ancestors.</summary>

@@ -167,7 +167,7 @@ public sealed partial class Node
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         Position += worldSpace ? delta : TransformDirection(delta);
 
-    private void SetWorldPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal void SetWorldPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         if (_parent is null)
         {
@@ -216,7 +216,7 @@ public sealed partial class Node
         {
             for (int i = 0; i < _transformListeners.Count; i++) _transformListeners[i].OnTransformChanged();
         }
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkTransformDirty();
+        for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkTransformDirty();
     }
 
     internal void AddTransformListener(ITransformListener l) => (_transformListeners ??= new()).Add(l);

@@ -1,16 +1,27 @@
 // Scene node: a named object of the scene graph with a transform, an active flag, a layer, a tag,
 // ordered children and components. Split by concern: Node.Transform.cs, Node.Components.cs.
+using System.Buffers;
+
 namespace Engine;
 
 public sealed partial class Node : EngineObject
 {
-    private readonly List<Node> _children = new();
+    private readonly List<Node> _childList = new();
+    // Destroyed children leave the list lazily, in one pass at the next read, so tearing down
+    // thousands of children one by one stays linear.
+    private int _deadChildren;
     private Node? _parent;
+    private int _layer;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
     public string Name { get; set; }
-    public int Layer { get; set; }
+    /// <summary>Layer number, 0 to 31 (masks are 32-bit sets).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = CheckLayer(value);
+    }
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Set on a root that must survive scene changes.</summary>
@@ -29,9 +40,10 @@ public sealed partial class Node : EngineObject
         }
         else
         {
+            if (!parent.IsAlive) throw new InvalidOperationException($"Cannot create '{name}' under the destroyed node '{parent.Name}'.");
             _parent = parent;
             _activeInHierarchy = parent._activeInHierarchy;
-            parent._children.Add(this);
+            parent.ChildList.Add(this);
         }
     }
 
@@ -41,9 +53,22 @@ public sealed partial class Node : EngineObject
     internal EngineHost Host { get; }
 
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
-    public int ChildCount => _children.Count;
-    public Node GetChild(int index) => _children[index];
+    public IReadOnlyList<Node> Children => ChildList;
+    public int ChildCount => ChildList.Count;
+    public Node GetChild(int index) => ChildList[index];
+
+    private List<Node> ChildList
+    {
+        get
+        {
+            if (_deadChildren > 0)
+            {
+                _deadChildren = 0;
+                _childList.RemoveAll(static c => !c.IsAlive);
+            }
+            return _childList;
+        }
+    }
 
     public Node Root
     {
@@ -76,7 +101,7 @@ public sealed partial class Node : EngineObject
             if (name.Length > 0)
             {
                 Node? next = null;
-                foreach (var c in node._children)
+                foreach (var c in node.ChildList)
                 {
                     if (name.SequenceEqual(c.Name)) { next = c; break; }
                 }
@@ -92,11 +117,11 @@ public sealed partial class Node : EngineObject
     /// <summary>Path of names from the root to this node, for messages.</summary>
     public string GetPath() => _parent is null ? Name : _parent.GetPath() + "/" + Name;
 
-    public int GetSiblingIndex() => _parent is null ? Host.RootIndex(this) : _parent._children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? Host.RootIndex(this) : _parent.ChildList.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
-        var list = _parent is null ? Host.Roots : _parent._children;
+        var list = _parent is null ? Host.Roots : _parent.ChildList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -121,11 +146,11 @@ public sealed partial class Node : EngineObject
         var worldScale = LossyScale;
 
         if (_parent is null) Host.RemoveRoot(this);
-        else _parent._children.Remove(this);
+        else _parent.ChildList.Remove(this);
 
         _parent = parent;
         if (parent is null) Host.AddRoot(this);
-        else parent._children.Add(this);
+        else parent.ChildList.Add(this);
 
         if (worldPositionStays) SetWorldPose(worldPos, worldRot, worldScale);
         else MarkTransformDirty();
@@ -147,62 +172,94 @@ public sealed partial class Node : EngineObject
     {
         if (_activeInHierarchy == active) return;
         _activeInHierarchy = active;
-        if (active)
+        // Callbacks may add, remove or destroy components and children: walk snapshots.
+        var comps = Snapshot(_components, out int nc);
+        try
         {
-            // Snapshot: Awake/OnEnable may add components or children.
-            for (int i = 0; i < _components.Count; i++)
+            for (int i = 0; i < nc; i++)
             {
-                var c = _components[i];
+                var c = comps[i];
                 if (!c.IsAlive) continue;
-                c.OnNodeActivated();
-                if (!_activeInHierarchy) return; // a callback deactivated us again
-            }
-            for (int i = 0; i < _children.Count; i++)
-            {
-                var child = _children[i];
-                if (child._activeSelf) child.PropagateActive(true);
-                if (!_activeInHierarchy) return;
+                if (active) c.OnNodeActivated();
+                else c.OnNodeDeactivated();
+                if (_activeInHierarchy != active) return; // a callback flipped us again (or destroyed us)
             }
         }
-        else
+        finally { Release(comps, nc); }
+        var kids = Snapshot(ChildList, out int nk);
+        try
         {
-            for (int i = 0; i < _components.Count; i++) _components[i].OnNodeDeactivated();
-            for (int i = 0; i < _children.Count; i++)
+            for (int i = 0; i < nk; i++)
             {
-                var child = _children[i];
-                if (child._activeInHierarchy) child.PropagateActive(false);
+                var child = kids[i];
+                if (!child.IsAlive || !ReferenceEquals(child._parent, this)) continue;
+                if (active ? child._activeSelf : child._activeInHierarchy) child.PropagateActive(active);
+                if (_activeInHierarchy != active) return;
             }
         }
+        finally { Release(kids, nk); }
     }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0) return [];
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        if (count == 0) return;
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
+    }
+
+    private static int CheckLayer(int layer) =>
+        layer is >= 0 and < 32 ? layer : throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
 
     /// <summary>Sets the layer of this node and, when asked, of every descendant.</summary>
     public void SetLayer(int layer, bool includeChildren)
     {
-        Layer = layer;
+        Layer = CheckLayer(layer);
         if (!includeChildren) return;
-        foreach (var c in _children) c.SetLayer(layer, true);
+        foreach (var c in ChildList) c.SetLayer(layer, true);
     }
 
     internal void DestroyNow()
     {
         if (!IsAlive) return;
         if (_activeInHierarchy) PropagateActive(false);
+        if (!IsAlive) return; // an OnDisable destroyed it already
         DestroyTree();
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            _parent._deadChildren++;
             _parent = null;
         }
-        else Host.RemoveRoot(this);
+        else Host.ForgetDestroyedRoot();
     }
 
     private void DestroyTree()
     {
-        for (int i = 0; i < _components.Count; i++) _components[i].DestroyFromNode();
+        // OnDestroy may destroy siblings: walk snapshots.
+        var comps = Snapshot(_components, out int nc);
+        try
+        {
+            for (int i = 0; i < nc; i++) comps[i].DestroyFromNode();
+        }
+        finally { Release(comps, nc); }
         _components.Clear();
         _transformListeners?.Clear();
-        for (int i = 0; i < _children.Count; i++) _children[i].DestroyTree();
-        _children.Clear();
+        var kids = Snapshot(_childList, out int nk);
+        try
+        {
+            for (int i = 0; i < nk; i++) if (kids[i].IsAlive) kids[i].DestroyTree();
+        }
+        finally { Release(kids, nk); }
+        _childList.Clear();
+        _deadChildren = 0;
         MarkDestroyed();
     }
 }

@@ -1,5 +1,9 @@
-// Persistent string key-value store, one JSON file in the data folder. Saves are atomic (temporary
-// file, flush to disk, rename over the old file); a corrupt file is moved aside and the store starts empty.
+// Persistent string key-value store, one JSON file in the data folder.
+// Saves are atomic: each write goes to a temporary file of its own (so two writers can never share one),
+// is flushed to disk and renamed over the old file. On load, a file that cannot be read (permissions, I/O,
+// not a regular file, too large) is left alone and reported with SettingsUnreadableException; only a file
+// that was read and is malformed counts as corrupt: it is moved aside under a name no earlier copy has,
+// and the store starts empty.
 using System.Text.Json;
 
 namespace Engine;
@@ -7,6 +11,12 @@ namespace Engine;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Largest settings file read; the real file is a few kilobytes.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>Suffix of the temporary files that saves write before renaming them into place.</summary>
+    public const string TempSuffix = ".tmp";
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string _path;
@@ -18,6 +28,7 @@ public sealed class SettingsStore
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>Opens the store; throws <see cref="SettingsUnreadableException"/> when the file exists but cannot be read.</summary>
     public SettingsStore(string folder)
     {
         _path = Path.Combine(folder, FileName);
@@ -26,28 +37,94 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        byte[]? bytes = ReadFile(_path);
+        if (bytes is null) return;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            var parsed = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.DictionaryStringString)
-                         ?? throw new JsonException("settings file holds null");
+            var parsed = JsonSerializer.Deserialize(WithoutBom(bytes), SettingsJsonContext.Default.DictionaryStringString)
+                         ?? throw new JsonException("the file holds null");
             foreach (var (k, v) in parsed)
             {
-                if (k is null || v is null) throw new JsonException("settings file holds a null key or value");
+                if (k is null || v is null) throw new JsonException("the file holds a null key or value");
                 _values[k] = v;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
             _values.Clear();
-            QuarantinedFile = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(_path, QuarantinedFile, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            QuarantinedFile = MoveAside(_path, e.Message);
+            Log.Warning($"settings file '{_path}' is corrupt ({e.Message}); kept as '{QuarantinedFile}', starting with empty settings");
+        }
+    }
+
+    // The file's bytes, or null when there is no file. Anything that stops the bytes being read is "unreadable".
+    private static byte[]? ReadFile(string path)
+    {
+        switch (FileKind.Of(path))
+        {
+            case FileKindResult.Missing:
+                return null;
+            case FileKindResult.Directory:
+            case FileKindResult.Other:
+                throw new SettingsUnreadableException($"settings file '{path}' is not a regular file; move it away or use another --data-dir");
+        }
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            if (fs.CanSeek && fs.Length > MaxFileBytes) throw TooLarge(path);
+            // Read with a cap whatever length the file claims (device files claim 0).
+            var buffer = new MemoryStream();
+            var chunk = new byte[81920];
+            int n;
+            while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
             {
-                QuarantinedFile = null;
+                if (buffer.Length + n > MaxFileBytes) throw TooLarge(path);
+                buffer.Write(chunk, 0, n);
             }
-            Log.Error($"settings file '{_path}' is unreadable ({e.Message}); kept as '{QuarantinedFile}', starting with empty settings");
+            return buffer.ToArray();
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not SettingsUnreadableException)
+        {
+            throw new SettingsUnreadableException($"settings file '{path}' cannot be read ({e.Message}); it was left as it is", e);
+        }
+    }
+
+    private static SettingsUnreadableException TooLarge(string path) =>
+        new($"settings file '{path}' is larger than {MaxFileBytes / (1024 * 1024)} MB; move it away or use another --data-dir");
+
+    // A UTF-8 byte-order mark is an editor's habit, not damage.
+    private static ReadOnlySpan<byte> WithoutBom(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
+
+    // Moves a corrupt file to a name that no earlier copy has (a second copy in the same second gets -2, -3...).
+    // If it cannot be moved, the store refuses to start: saving would destroy it.
+    private static string MoveAside(string path, string reason)
+    {
+        string stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        for (int i = 1; ; i++)
+        {
+            string target = i == 1 ? stem : stem + "-" + i;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
+            {
+                if (i >= 1000) throw new SettingsUnreadableException($"settings file '{path}' is corrupt ({reason}) and cannot be kept aside: too many earlier copies");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SettingsUnreadableException($"settings file '{path}' is corrupt ({reason}) and cannot be kept aside ({e.Message}); it was left as it is", e);
+            }
         }
     }
 
@@ -93,24 +170,39 @@ public sealed class SettingsStore
 
     public IEnumerable<string> Keys => _values.Keys;
 
-    /// <summary>Writes the store atomically. Throws IOException when the folder cannot be written.</summary>
+    /// <summary>Writes the store atomically. Throws IOException when the file cannot be written; the previous file stays.</summary>
     public void Save()
     {
-        var tmp = _path + ".tmp";
+        // A name of its own per write: another writer (a second process, a killed one) never shares it.
+        var tmp = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(fs, _values, SettingsJsonContext.Default.DictionaryStringString);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, _path, overwrite: true);
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(tmp);
             throw new IOException($"cannot write '{_path}': {e.Message}", e);
         }
         IsDirty = false;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Deletes temporary files that killed writers left behind (call only while holding the data-folder lock).</summary>
+    public static void DeleteStaleTemporaryFiles(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var f in Directory.EnumerateFiles(folder, FileName + ".*" + TempSuffix)) TryDelete(f);
     }
 }

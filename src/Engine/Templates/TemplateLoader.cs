@@ -65,20 +65,30 @@ internal sealed class TemplateLoader
         if (root.NestedRoot)
         {
             root.NestedRoot = false;
-            ShiftSubtree(root, root.Index);
+            ShiftNested(root, root.Index);
         }
         foreach (var c in root.Children) Index(c, flat);
     }
 
+    // Only the nested template's own nodes: children the including file added are resolved against its root later.
+    private static void ShiftNested(NodeDef root, int offset)
+    {
+        if (offset == 0) return;
+        ShiftComponents(root, offset);
+        for (int i = 0; i < root.NestedChildCount; i++) ShiftSubtree(root.Children[i], offset);
+    }
+
     private static void ShiftSubtree(NodeDef n, int offset)
     {
-        if (offset != 0)
-        {
-            foreach (var c in n.Components)
-                for (int i = 0; i < c.Members.Count; i++)
-                    c.Members[i] = c.Members[i] with { Value = c.Members[i].Value.Shift(offset) };
-        }
+        ShiftComponents(n, offset);
         foreach (var ch in n.Children) ShiftSubtree(ch, offset);
+    }
+
+    private static void ShiftComponents(NodeDef n, int offset)
+    {
+        foreach (var c in n.Components)
+            for (int i = 0; i < c.Members.Count; i++)
+                c.Members[i] = c.Members[i] with { Value = c.Members[i].Value.Shift(offset) };
     }
 
     private void ResolvePending(NodeDef root)
@@ -120,6 +130,7 @@ internal sealed class TemplateLoader
             var t = Resources.Load<Template>(path) ?? throw Error(where, $"nested template '{path}' not found");
             def = t.Root.DeepCopy();
             def.NestedRoot = true;
+            def.NestedChildCount = def.Children.Count;
         }
         else def = new NodeDef();
 

@@ -20,6 +20,9 @@ internal sealed class NodeDef
     public int Index;
     /// <summary>Root of a nested template spliced in here: its references are relative to this node.</summary>
     public bool NestedRoot;
+    /// <summary>Of a nested root: how many leading children came from the nested template. Children the
+    /// including file adds after them carry references relative to that file's root instead.</summary>
+    public int NestedChildCount;
 
     public NodeDef DeepCopy()
     {

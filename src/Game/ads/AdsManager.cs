@@ -1,6 +1,7 @@
 // Advertising facade: screens ask for rewarded videos and interstitials here, whatever serves them.
 using Engine;
 using Zorvan.Core;
+using Zorvan.Framework;
 
 namespace Game;
 
@@ -77,7 +78,8 @@ public class AdsManager : TSingleton<AdsManager>
 
     private static void ShowNoAds()
     {
-        // The toast widget arrives with the view framework; until then the refusal is only logged.
         Log.Info(kNoAdsText);
+        // Headless runs and tests have no UI root, hence no toast.
+        Toast.Instance?.Show(kNoAdsText, kNoAdsSeconds);
     }
 }

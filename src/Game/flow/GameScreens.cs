@@ -32,6 +32,10 @@ public sealed class GameScreens : IMatchScreens
 
     public void OpenGamePad(Action rOnOpened) => FrameManager.Instance.Open("GamePad", View.State.PageSwitch, _ => rOnOpened());
 
+    public void OpenRelive(Action rOnOpened) => FrameManager.Instance.Open("ZVRelive", View.State.Popup, _ => rOnOpened());
+
+    public void OpenGameOver() => FrameManager.Instance.Open("GameOver", View.State.PageSwitch);
+
     public void ShowToast(string rText, float fSeconds)
     {
         if (Toast.Instance != null)

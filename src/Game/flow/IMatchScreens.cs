@@ -19,6 +19,17 @@ public interface IMatchScreens
     /// <summary>Opens the view "GamePad" (page switch) and calls <paramref name="rOnOpened"/> once it is open.</summary>
     void OpenGamePad(Action rOnOpened);
 
+    /// <summary>Opens the relive offer "ZVRelive" (popup) and calls <paramref name="rOnOpened"/> once it is open.
+    /// Without a UI nobody answers the offer, and the match stays frozen where it ended.</summary>
+    void OpenRelive(Action rOnOpened)
+    {
+    }
+
+    /// <summary>Opens the game-over screen "GameOver" (page switch) once the end camera has finished.</summary>
+    void OpenGameOver()
+    {
+    }
+
     /// <summary>Shows a short message over the match.</summary>
     void ShowToast(string rText, float fSeconds);
 }

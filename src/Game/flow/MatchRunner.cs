@@ -16,6 +16,8 @@ public sealed class MatchRunner : IDisposable
     private readonly MatchTicker mTicker;
     private readonly List<MatchDeath> mDeaths = new();
     private int mSeed;
+    private readonly int mStageID;
+    private readonly int mPlayGameCount;
 
     /// <summary>A fresh headless engine with the services of a match, the profile on <paramref name="rDataFolder"/>
     /// (a temporary folder, removed on dispose, when none is given) set to the stage and to
@@ -32,10 +34,9 @@ public sealed class MatchRunner : IDisposable
         }
         Settings.Open(rDataFolder);
         MatchEnvironment.Prepare(bWithSound: false);
-        var rProfile = Account.Instance.ActorData.Value;
-        rProfile.CurStageID = nStageID;
-        rProfile.PlayGameCount = nPlayGameCount;
-        Account.Instance.ActorData.Save();
+        mStageID = nStageID;
+        mPlayGameCount = nPlayGameCount;
+        ApplyProfile();
 
         Mode = new GameMode_World();
         Mode.BuildItemCatalogue();
@@ -67,6 +68,8 @@ public sealed class MatchRunner : IDisposable
     /// level's first pickup, so a seed plays the same match whatever was played before it.</summary>
     public void Begin(int nSeed, IMatchPilot? rPilot = null)
     {
+        // A finished match counts itself and may advance the stage: every seed starts from the same profile.
+        ApplyProfile();
         GameRandom.InitState(nSeed);
         mSeed = nSeed;
         mDeaths.Clear();
@@ -77,6 +80,14 @@ public sealed class MatchRunner : IDisposable
         Mode.StartGame();
         Mode.RealStartGame();
         mTicker.Pilot = rPilot;
+    }
+
+    private void ApplyProfile()
+    {
+        var rProfile = Account.Instance.ActorData.Value;
+        rProfile.CurStageID = mStageID;
+        rProfile.PlayGameCount = mPlayGameCount;
+        Account.Instance.ActorData.Save();
     }
 
     /// <summary>Runs engine frames of one fixed step each: one match tick per frame, routines included.</summary>

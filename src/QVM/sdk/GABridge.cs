@@ -8,7 +8,7 @@ public class GABridge : IGABridge
     private static IGABridge? mInstance;
 
     /// <summary>The process-wide bridge, chosen on first use: the device's on a platform other than id 0, else this one.</summary>
-    public static IGABridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new GABridge() : new GABridge());
+    public static IGABridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new GABridgeAndroid() : new GABridge());
 
     internal static void ResetInstance() => mInstance = null;
 

@@ -8,7 +8,7 @@ public class InterstitialAdBridge : IInterstitialAdBridge
     private static IInterstitialAdBridge? mInstance;
 
     /// <summary>The process-wide bridge, chosen on first use: the device's on a platform other than id 0, else this one.</summary>
-    public static IInterstitialAdBridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new InterstitialAdBridge() : new InterstitialAdBridge());
+    public static IInterstitialAdBridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new InterstitialAdBridgeAndroid() : new InterstitialAdBridge());
 
     internal static void ResetInstance() => mInstance = null;
 

@@ -48,6 +48,12 @@ public class Loom : ComponentSingleton<Loom>
         }
     }
 
+    internal static void ClearQueues()
+    {
+        lock (_actions) _actions.Clear();
+        lock (_delayed) _delayed.Clear();
+    }
+
     public static void Initialize()
     {
         // A Loom whose node was destroyed (its host shut down) no longer pumps: make a new one then too.

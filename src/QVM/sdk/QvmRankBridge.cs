@@ -8,7 +8,7 @@ public class QvmRankBridge : IQvmRankBridge
     private static IQvmRankBridge? mInstance;
 
     /// <summary>The process-wide bridge, chosen on first use: the device's on a platform other than id 0, else this one.</summary>
-    public static IQvmRankBridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new QvmRankBridge() : new QvmRankBridge());
+    public static IQvmRankBridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new QvmRankBridgeAndroid() : new QvmRankBridge());
 
     internal static void ResetInstance() => mInstance = null;
 

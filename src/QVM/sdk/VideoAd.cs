@@ -15,7 +15,7 @@ public class VideoAd : IDisposable
     internal VideoAdNormalCallback? videoAdPlayable;
 
     // Written by the publisher's threads and read by the main thread: volatile so a reader sees a write soon.
-    internal volatile bool isAdPlayable = false;
+    internal volatile bool isAdPlayable;
 
     /// <summary>The device-side video object, kept for the bridge; the handle itself never uses it.</summary>
     public object? objVideoAdBridge;

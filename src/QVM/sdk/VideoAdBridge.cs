@@ -8,7 +8,7 @@ public class VideoAdBridge : IVideoAdBridge
     private static IVideoAdBridge? mInstance;
 
     /// <summary>The process-wide bridge, chosen on first use: the device's on a platform other than id 0, else this one.</summary>
-    public static IVideoAdBridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new VideoAdBridge() : new VideoAdBridge());
+    public static IVideoAdBridge Instance => LazyInitializer.EnsureInitialized(ref mInstance, static () => Application.PlatformId != 0 ? new VideoAdBridgeAndroid() : new VideoAdBridge());
 
     internal static void ResetInstance() => mInstance = null;
 

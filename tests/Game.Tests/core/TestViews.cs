@@ -38,6 +38,9 @@ public class TestController : ViewController
 {
     public static readonly List<string> sCalls = new();
 
+    /// <summary>Runs in OnInitialize, after the view models exist and before the bindings connect.</summary>
+    public static Action<TestController>? sBeforeBind;
+
     [GameBinding("Main")]
     public TestViewModel? Main;
 
@@ -53,6 +56,7 @@ public class TestController : ViewController
         {
             Main.Title = "hello";
         }
+        sBeforeBind?.Invoke(this);
         return Task.CompletedTask;
     }
 

@@ -70,6 +70,7 @@ internal sealed class ViewFixture : IDisposable
 
     public void Dispose()
     {
+        TestController.sBeforeBind = null;
         Resources.Root = mOldRoot;
         try
         {

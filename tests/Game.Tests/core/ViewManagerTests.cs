@@ -13,6 +13,7 @@ public sealed class ViewManagerTests : IDisposable
     public ViewManagerTests()
     {
         TestController.sCalls.Clear();
+        TestController.sBeforeBind = null;
         foreach (string rName in new[] { "MainPanel", "GamePad", "Dialog" })
         {
             mFix.AddTemplate(rName, ViewFixture.ViewJson(rName, kController, ViewFixture.Source("Main", kModel)));

@@ -8,8 +8,12 @@ namespace TemplateGen.Builders;
 /// <summary>Racer bodies, trail segments and pickups: everything the avatar catalogue loads from "Role".</summary>
 public static class RoleTemplates
 {
-    /// <summary>Height, width and length of a trail segment; 0.84 long so neighbours 0.8 apart overlap at turns.</summary>
-    public static readonly Vector3 SegmentSize = new(0.12f, 0.5f, 0.84f);
+    /// <summary>Width, height and length of a trail segment's look. Segments are laid about 0.8 apart, give or
+    /// take one step of movement (up to 0.48 at a doubled top speed), so the look is 1.3 long: neighbours always
+    /// overlap and the trail never opens a gap. The collider stays 0.8 long for the rules.</summary>
+    public static readonly Vector3 SegmentSize = new(0.12f, 0.5f, 1.3f);
+
+    public const float SegmentColliderLength = 0.8f;
 
     public static TNode Racer(RacerDesign d)
     {
@@ -19,21 +23,30 @@ public static class RoleTemplates
         var model = new TNode("Model").With(C.LoopAnimator("Idle", "LocalPosition", Vector3.Zero, new Vector3(0, 0.06f, 0), 0.9f, "Yoyo", "InOutSine"));
         foreach (var part in Parts.Nodes(d.Parts, look)) model.Add(part);
 
-        // Shown only on the player's racer: a neon pool of light under it that marks "you" in the crowd.
-        var probe = new TNode("Reflection Probe").At(0, 0.02f, 0)
-            .Add(new TNode("Underglow").Scaled(size.X * 1.6f, 0.004f, size.Z * 1.3f)
-                .With(C.Mesh("Cylinder")).With(C.Shaded("Particles/Additive", d.Glow.WithAlpha(0.35f))));
+        // Every racer sits in a soft pool of its own glow, which keeps rivals readable far down the arena.
+        var pool = new TNode("GlowPool").At(0, 0.015f, 0.1f).Rot(90, 0, 0).Scaled(size.X * 2.6f, size.Z * 1.9f, 1)
+            .With(C.Mesh("Quad")).With(C.SoftDisc(d.Glow.WithAlpha(0.5f)));
 
-        return new TNode(d.ResName).With(C.Box(center, size)).Add(model).Add(probe);
+        // Shown only on the player's racer: a wide white-hot halo under it and a white marker above it, so the
+        // player's racer never melts into a trail or a pool of its own colour.
+        var probe = new TNode("Reflection Probe").At(0, 0.02f, 0)
+            .Add(new TNode("Underglow").At(0, 0, 0.1f).Rot(90, 0, 0).Scaled(size.X * 4.2f, size.Z * 2.6f, 1)
+                .With(C.Mesh("Quad")).With(C.SoftDisc(d.Glow.Lerp(Rgb.Hex("#FFFFFF"), 0.65f).WithAlpha(0.6f))))
+            .Add(new TNode("Marker").At(0, size.Y + 1.35f, 0.1f).Rot(180, 0, 0).Scaled(0.42f, 0.4f, 0.42f)
+                .With(C.Mesh("Cone")).With(C.Lit(Rgb.Hex("#000000"), Rgb.Hex("#FFFFFF"), 1.2f, 0f)));
+
+        return new TNode(d.ResName).With(C.Box(center, size)).Add(model).Add(pool).Add(probe);
     }
 
     public static TNode Trail(TrailDesign t)
     {
         var center = new Vector3(0, SegmentSize.Y / 2, 0);
         return new TNode(t.ResName)
-            .With(C.Box(center, SegmentSize with { Z = 0.8f }))
+            .With(C.Box(center, SegmentSize with { Z = SegmentColliderLength }))
+            // Flat emission on every face (no diffuse, no highlight): overlapping neighbours at any angle show
+            // the same colour, so no seam or fighting face reads between them and the trail is one ribbon.
             .Add(new TNode("Glow").At(center).Scaled(SegmentSize)
-                .With(C.Mesh("Cube")).With(C.Lit(t.Glow.Scale(0.25f), t.Glow, 0.9f, 0.2f)));
+                .With(C.Mesh("Cube")).With(C.Lit(Rgb.Hex("#000000"), t.Glow, 1f, 0f)));
     }
 
     public static TNode Pickup(PickupDesign p)

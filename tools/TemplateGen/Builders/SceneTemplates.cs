@@ -48,8 +48,8 @@ public static class SceneTemplates
             float w = major ? 0.2f : 0.1f;
             var color = major ? t.MajorGrid : t.MinorGrid;
             float power = major ? 0.95f : 0.7f;
-            grid.Add(new TNode($"X{i}").At(p, 0.012f, 0).Scaled(w, 0.02f, size).With(C.Mesh("Cube")).With(C.Lit(color, color, power, 0.2f)));
-            grid.Add(new TNode($"Z{i}").At(0, 0.012f, p).Scaled(size, 0.02f, w).With(C.Mesh("Cube")).With(C.Lit(color, color, power, 0.2f)));
+            grid.Add(new TNode($"X{i}").At(p, 0.012f, 0).Scaled(w, 0.02f, size).With(C.Mesh("Cube")).With(C.Lit(color, color, power, 0.2f, "DISTANCE_FADE")));
+            grid.Add(new TNode($"Z{i}").At(0, 0.012f, p).Scaled(size, 0.02f, w).With(C.Mesh("Cube")).With(C.Lit(color, color, power, 0.2f, "DISTANCE_FADE")));
         }
         return grid;
     }

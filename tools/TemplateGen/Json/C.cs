@@ -26,10 +26,25 @@ public static class C
         },
     };
 
+    /// <summary>The lit shader with shader keywords (for example "DISTANCE_FADE" on thin floor lines).</summary>
+    public static JsonObject Lit(Rgb main, Rgb emission, float power, float smoothness, params string[] keywords)
+    {
+        var lit = Lit(main, emission, power, smoothness);
+        ((JsonObject)lit["Surface"]!)["Keywords"] = new JsonArray(keywords.Select(k => (JsonNode)k).ToArray());
+        return lit;
+    }
+
     public static JsonObject Shaded(string shader, Rgb color) => new()
     {
         ["type"] = "Engine.MeshRenderer",
         ["Surface"] = new JsonObject { ["Shader"] = shader, ["MainColor"] = Hex(color) },
+    };
+
+    /// <summary>A round additive glow on a quad, fading to nothing at its rim.</summary>
+    public static JsonObject SoftDisc(Rgb color) => new()
+    {
+        ["type"] = "Engine.MeshRenderer",
+        ["Surface"] = new JsonObject { ["Shader"] = "Particles/Additive", ["MainColor"] = Hex(color), ["Keywords"] = new JsonArray("SOFT_DISC") },
     };
 
     public static JsonObject Box(Vector3 center, Vector3 size) => new() { ["type"] = "Engine.BoxCollider", ["Center"] = V(center), ["Size"] = V(size) };

@@ -41,6 +41,15 @@ public sealed class SpriteAtlas : Asset
             texture = Texture.FromFile(imagePath);
             texture.Name = System.IO.Path.GetFileNameWithoutExtension(imagePath);
         }
+        // A garbled image would otherwise fail only when first drawn, in the middle of a frame.
+        if (texture.FilePath is { } file && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            try { PngDecoder.Decode(File.ReadAllBytes(file), out _, out _); }
+            catch (Exception e) when (e is InvalidDataException or IOException or IndexOutOfRangeException or ArgumentException)
+            {
+                throw new InvalidDataException($"image '{file}' cannot be read: {e.Message}", e);
+            }
+        }
         var sprites = new List<Sprite>();
         if (root.TryGetProperty("sprites", out var list))
         {

@@ -34,17 +34,43 @@ public sealed class Font : Asset
         return f;
     }
 
-    /// <summary>The shipped UI font (Inter) with DejaVu Sans as fallback.</summary>
-    public static Font Default
+    /// <summary>The shipped UI font (Inter) with DejaVu Sans as fallback. A face that is missing or garbled is
+    /// a warning and the other serves alone; when neither loads this throws <see cref="AssetLoadException"/>.</summary>
+    public static Font Default => _default ??= LoadDefault();
+
+    /// <summary>Makes another face the default (the renderer does this when a face loads but cannot be drawn).</summary>
+    public static void ReplaceDefault(Font font) => _default = font;
+
+    // Another assets folder has other fonts.
+    internal static void ForgetDefault() => _default = null;
+
+    private static Font LoadDefault()
     {
-        get
+        var primary = TryLoad(DefaultFontPath, out var primaryProblem);
+        var fallback = TryLoad(DefaultFallbackPath, out var fallbackProblem);
+        if (primary is null && fallback is null) throw new AssetLoadException($"no UI font can be loaded: {primaryProblem}; {fallbackProblem}");
+        if (primary is null)
         {
-            if (_default is not null) return _default;
-            var f = Resources.Load<Font>(DefaultFontPath) ?? throw new InvalidOperationException($"The default font '{DefaultFontPath}' is missing from the assets.");
-            var fb = Resources.Load<Font>(DefaultFallbackPath);
-            if (fb is not null && !f.Fallbacks.Contains(fb)) f.Fallbacks.Add(fb);
-            _default = f;
-            return f;
+            Log.Warning($"{primaryProblem}; text is drawn with '{DefaultFallbackPath}'");
+            return fallback!;
+        }
+        if (fallback is null) Log.Warning($"{fallbackProblem}; characters missing from '{DefaultFontPath}' are not drawn");
+        else if (!primary.Fallbacks.Contains(fallback)) primary.Fallbacks.Add(fallback);
+        return primary;
+    }
+
+    private static Font? TryLoad(string path, out string problem)
+    {
+        try
+        {
+            var font = Resources.Load<Font>(path);
+            problem = font is null ? $"font '{path}' is missing from the assets" : "";
+            return font;
+        }
+        catch (AssetLoadException e)
+        {
+            problem = e.Message;
+            return null;
         }
     }
 

@@ -32,6 +32,7 @@ public sealed partial class JsonArray
             }
             return rList;
         }
+        MappingFault($"an array where a {rType.Name} belongs");
         return null;
     }
 }

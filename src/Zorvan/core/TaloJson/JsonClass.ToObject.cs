@@ -51,8 +51,11 @@ public sealed partial class JsonClass
             }
             return rTarget;
         }
-        if (rType.IsValueType)
+        // Neither a value type nor a collection is a record: an object's members must not reach a list's
+        // Capacity (a stored "2000000000" would ask for gigabytes) or other collection internals.
+        if (rType.IsValueType || rShape.IsCollection)
         {
+            MappingFault($"an object where a {rType.Name} belongs");
             return null;
         }
         object rRecord = Activator.CreateInstance(rType, nonPublic: true)!;

@@ -27,6 +27,7 @@ public sealed partial class JsonData
         {
             return CastEnum(rType, value);
         }
+        MappingFault($"a scalar '{value}' where a {rType.Name} belongs");
         Log.Error($"{value}不是基础类型，不能解析成为JsonData !");
         return value.Trim('"');
     }

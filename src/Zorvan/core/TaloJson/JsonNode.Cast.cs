@@ -55,12 +55,14 @@ public partial class JsonNode
                 return Enum.Parse(rEnumType, rName);
             }
         }
+        MappingFault($"Value: {rText} is not {rEnumType.Name} type.");
         Log.Error($"Value: {rText} is not {rEnumType.Name} type.");
         return Enum.ToObject(rEnumType, 0);
     }
 
     private static T Fail<T>(string rText, string rKind) where T : struct
     {
+        MappingFault($"Value: {rText} is not {rKind} type.");
         Log.Error($"Value: {rText} is not {rKind} type.");
         return default;
     }

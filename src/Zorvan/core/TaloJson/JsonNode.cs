@@ -52,6 +52,37 @@ public partial class JsonNode
 
     public T? ToObject<T>() => ToObject(typeof(T)) is { } rResult ? (T)rResult : default;
 
+    /// <summary>Maps like <see cref="ToObject(Type)"/>, but where that logs and goes on (a text that is not a
+    /// number, an array where a record belongs, a scalar where a list belongs) this fails with a
+    /// <see cref="FormatException"/>: a stored record is read exactly or not at all.</summary>
+    public object? ToObjectStrict(Type rType)
+    {
+        tStrictDepth++;
+        try
+        {
+            return ToObjectAt(rType, 0);
+        }
+        finally
+        {
+            tStrictDepth--;
+        }
+    }
+
+    [ThreadStatic]
+    private static int tStrictDepth;
+
+    /// <summary>Whether the mapping on this thread is strict.</summary>
+    internal static bool IsStrictMapping => tStrictDepth > 0;
+
+    /// <summary>A mismatch the lenient mapping passes over; strict mapping stops on it.</summary>
+    internal static void MappingFault(string rWhat)
+    {
+        if (IsStrictMapping)
+        {
+            throw new FormatException(rWhat);
+        }
+    }
+
     // Depth-tracking forms used between nodes; a foreign subclass falls back to its own ToObject/ToString.
     internal virtual object? ToObjectAt(Type rType, int nDepth) => ToObject(rType);
 

@@ -52,6 +52,7 @@ public sealed partial class JsonParser
                 {
                     if (string.IsNullOrEmpty(rKey.value))
                     {
+                        Fault("a member has an empty name");
                         // What adding an empty name to the one-member object gives: an error and an empty object.
                         Log.Error("JsonClass dict cannot Add empty string key.");
                         Push(new JsonSymbolItem(null, JsonSymbolType.Element, new JsonClass()));
@@ -61,8 +62,13 @@ public sealed partial class JsonParser
                         Push(new JsonSymbolItem(rKey.value, JsonSymbolType.Element, rValue.node));
                     }
                 }
+                else
+                {
+                    Fault("a ':' without a member name before it");
+                }
                 break;
             default:
+                Fault("a value where a ',' or a closer belongs");
                 Log.Error("Json grammar error!");
                 break;
         }
@@ -75,12 +81,18 @@ public sealed partial class JsonParser
     {
         mMembers.Clear();
         mMemberIndex?.Clear();
+        var rShape = new SequenceCheck(this, "object");
         while (mStack.Count > 0 && mStack[^1].type != JsonSymbolType.ObjStart)
         {
             JsonSymbolItem rItem = Pop();
+            rShape.Next(rItem);
             if (rItem.type != JsonSymbolType.Element)
             {
                 continue;
+            }
+            if (rItem.value is null)
+            {
+                Fault("an object holds a value without a name");
             }
             if (rItem.value is not null)
             {
@@ -102,6 +114,7 @@ public sealed partial class JsonParser
         {
             throw new FormatException("Json text has a '}' without a matching '{'.");
         }
+        rShape.End();
         var rObject = (JsonClass)Pop().node!;
         rObject.dict.EnsureCapacity(mMembers.Count);
         for (int i = mMembers.Count - 1; i >= 0; i--)
@@ -131,6 +144,7 @@ public sealed partial class JsonParser
         }
         if (nFound >= 0)
         {
+            Fault($"the name '{rName}' occurs twice in one object");
             mMembers[nFound] = new KeyValuePair<string, JsonNode?>(rName, rNode);
             return;
         }
@@ -164,11 +178,17 @@ public sealed partial class JsonParser
     private void CloseArray()
     {
         mElements.Clear();
+        var rShape = new SequenceCheck(this, "array");
         while (mStack.Count > 0 && mStack[^1].type != JsonSymbolType.ArrayStart)
         {
             JsonSymbolItem rItem = Pop();
+            rShape.Next(rItem);
             if (rItem.type == JsonSymbolType.Element)
             {
+                if (rItem.value is not null)
+                {
+                    Fault("an array holds a named member");
+                }
                 mElements.Add(NodeOf(rItem));
             }
         }
@@ -176,11 +196,53 @@ public sealed partial class JsonParser
         {
             throw new FormatException("Json text has a ']' without a matching '['.");
         }
+        rShape.End();
         var rArray = (JsonArray)Pop().node!;
         for (int i = mElements.Count - 1; i >= 0; i--)
         {
             rArray.list.Add(mElements[i]);
         }
         Reduce(new JsonSymbolItem("", JsonSymbolType.Value, rArray));
+    }
+
+    // What a strict parse requires between an opener and its closer, read from the closer back: nothing, or
+    // elements separated by single commas. Anything else (a stray ',' or ':', a name without a value, the
+    // opener of another kind left open inside) is a repair the lenient rules make silently.
+    private struct SequenceCheck(JsonParser rParser, string rKind)
+    {
+        private bool mWantElement = true;
+        private bool mSeenAny;
+
+        public void Next(JsonSymbolItem rItem)
+        {
+            if (!rParser.mStrict)
+            {
+                return;
+            }
+            switch (rItem.type)
+            {
+                case JsonSymbolType.Element when mWantElement:
+                    mWantElement = false;
+                    break;
+                case JsonSymbolType.ObjSplit when !mWantElement:
+                    mWantElement = true;
+                    break;
+                case JsonSymbolType.ObjStart or JsonSymbolType.ArrayStart:
+                    rParser.Fault($"an {rKind} closes a '{rItem.value}' that is still open");
+                    break;
+                default:
+                    rParser.Fault($"a misplaced '{rItem.value}' in an {rKind}");
+                    break;
+            }
+            mSeenAny = true;
+        }
+
+        public readonly void End()
+        {
+            if (rParser.mStrict && mSeenAny && mWantElement)
+            {
+                rParser.Fault($"an {rKind} starts or ends with ','");
+            }
+        }
     }
 }

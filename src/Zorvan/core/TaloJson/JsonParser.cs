@@ -12,13 +12,33 @@ public sealed partial class JsonParser
     private readonly List<JsonSymbolItem> mStack = new();
     private int mOpenCount;
     private long mBudget;
+    private readonly bool mStrict;
 
-    private JsonParser(string jsonStr) => originData = (jsonStr ?? "").Trim();
+    private JsonParser(string jsonStr, bool bStrict = false)
+    {
+        originData = (jsonStr ?? "").Trim();
+        mStrict = bStrict;
+    }
 
     /// <summary>Parses a JSON object or array. Fails with a <see cref="FormatException"/> on empty text, text
     /// without an object or array, a closer without its opener, nesting deeper than
     /// <see cref="JsonNode.kMaxDepth"/>, and text whose stray characters would take unbounded work to skip.</summary>
     public static JsonNode Parse(string jsonStr) => new JsonParser(jsonStr).Parser();
+
+    /// <summary>Parses text that must be one complete, well-formed object or array, as stored records are.
+    /// Where <see cref="Parse"/> repairs (skipped characters, dropped values, closers that close the wrong
+    /// opener, openers left open, repeated names), this fails with a <see cref="FormatException"/>, so a
+    /// damaged record is never read as a different one.</summary>
+    public static JsonNode ParseStrict(string jsonStr) => new JsonParser(jsonStr, bStrict: true).Parser();
+
+    // In strict mode every repair the lenient rules would make is a failure.
+    private void Fault(string rWhat)
+    {
+        if (mStrict)
+        {
+            throw new FormatException($"Json text is not well formed: {rWhat}.");
+        }
+    }
 
     private JsonNode Parser()
     {
@@ -75,6 +95,7 @@ public sealed partial class JsonParser
             }
             if (!ReadTextToken(c, i, ref nEnd, out string rToken))
             {
+                Fault($"unexpected character '{c}' at {i}");
                 i++;   // an unrecognized character is skipped
                 continue;
             }
@@ -92,6 +113,10 @@ public sealed partial class JsonParser
             {
                 Reduce(new JsonSymbolItem(rToken, JsonSymbolType.Value, new JsonData(rToken)));
             }
+        }
+        if (mStack.Count != 1 || mStack[0].type != JsonSymbolType.Value)
+        {
+            Fault(mOpenCount > 0 ? "the text ends before every object and array is closed" : "the text is not one value");
         }
         JsonNode? rResult = mStack.Count == 0 ? null : NodeOf(mStack[^1]);
         if (rResult is not (JsonClass or JsonArray))

@@ -27,6 +27,8 @@ internal sealed class JsonRecordMembers
             KeyType = rArgs[0];
             ValueType = rArgs.Length > 1 ? rArgs[1] : rArgs[0];
         }
+        IsCollection = rType != typeof(string) && (typeof(ICollection).IsAssignableFrom(rType)
+            || rType.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>)));
         mWritten = new Lazy<MemberInfo[]>(() => FindWritten(rType));
     }
 
@@ -38,6 +40,10 @@ internal sealed class JsonRecordMembers
 
     /// <summary>A generic list (any generic class implementing <see cref="IList"/>, such as an ObservableList).</summary>
     public bool IsList { get; }
+
+    /// <summary>Any collection (list, set, queue, array...) that is not one of the dictionaries above: no record
+    /// members are read into it.</summary>
+    public bool IsCollection { get; }
 
     /// <summary>First type argument: the key type of a dictionary, the element type of a list.</summary>
     public Type? KeyType { get; }

@@ -5,8 +5,9 @@ namespace Zorvan.Framework;
 
 /// <summary>
 /// One live record of type <typeparamref name="T"/>, loaded from and saved to the settings store as JSON
-/// text under "DATA_STORAGE_" + <see cref="TableName"/>. Text that does not parse or map gives a fresh
-/// record; the unreadable text is copied to a side key first, so the next save cannot destroy it.
+/// text under "DATA_STORAGE_" + <see cref="TableName"/>. A stored record is read strictly: text that does not
+/// parse and map completely is never taken as some other record. It gives a fresh record, and the text is
+/// first copied to a side key of its own ("_Unreadable", then "_Unreadable2"...), so no save destroys it.
 /// </summary>
 public sealed class TDataStorageTable<T> : IDataStorageTable where T : class, new()
 {
@@ -34,18 +35,18 @@ public sealed class TDataStorageTable<T> : IDataStorageTable where T : class, ne
 
         try
         {
-            var rRecord = JsonParser.Parse(rText).ToObject(typeof(T));
+            var rRecord = JsonParser.ParseStrict(rText).ToObjectStrict(typeof(T));
             if (rRecord is T rValue)
             {
                 Value = rValue;
                 return;
             }
 
-            Log.Error($"Data table {TableName}: the stored text is not a {typeof(T).Name} record; a fresh one replaces it.");
+            Log.Warning($"Data table {TableName}: the stored text is not a {typeof(T).Name} record; a fresh one replaces it.");
         }
-        catch (Exception rError)
+        catch (Exception rError) when (rError is FormatException or InvalidOperationException or ArgumentException or MemberAccessException or InvalidCastException)
         {
-            Log.Error($"Data table {TableName}: the stored text cannot be read ({rError.Message}); a fresh record replaces it.");
+            Log.Warning($"Data table {TableName}: the stored text cannot be read ({rError.Message}); a fresh record replaces it.");
         }
 
         KeepAside(rKey, rText);
@@ -79,10 +80,27 @@ public sealed class TDataStorageTable<T> : IDataStorageTable where T : class, ne
         Settings.Save();
     }
 
+    /// <summary>The side key that holds (or will hold) this text: an earlier copy of the same text is reused,
+    /// an earlier copy of other text is never overwritten.</summary>
+    public static string AsideKey(string rKey, string rText)
+    {
+        for (int n = 1; ; n++)
+        {
+            string rAside = rKey + kUnreadableSuffix + (n == 1 ? "" : n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (!Settings.HasKey(rAside) || Settings.GetString(rAside) == rText)
+            {
+                return rAside;
+            }
+        }
+    }
+
+    // The copy is in the same store as the record: every file written from now on holds both, so the fresh
+    // record can never reach the disk without it.
     private static void KeepAside(string rKey, string rText)
     {
-        Settings.SetString(rKey + kUnreadableSuffix, rText);
+        string rAside = AsideKey(rKey, rText);
+        Settings.SetString(rAside, rText);
         Settings.Save();
-        Log.Error($"The unreadable text of {rKey} is kept under {rKey + kUnreadableSuffix}.");
+        Log.Warning($"The unreadable text of {rKey} is kept under {rAside}.");
     }
 }

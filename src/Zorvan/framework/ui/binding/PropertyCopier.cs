@@ -6,10 +6,13 @@ using System.Reflection;
 
 namespace Zorvan.Framework;
 
-internal static class PropertyCopier
+public static class PropertyCopier
 {
     private static readonly ConcurrentDictionary<(PropertyInfo, PropertyInfo), Action<object, object>> sCopiers = new();
     private static readonly MethodInfo sToText = typeof(PropertyCopier).GetMethod(nameof(ToText), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>True when a value of <paramref name="rFrom"/> can be written to a property of <paramref name="rTo"/>.</summary>
+    public static bool CanCopy(Type rFrom, Type rTo) => Fit(Expression.Parameter(rFrom), rTo) is not null;
 
     public static Action<object, object> Get(PropertyInfo rFrom, PropertyInfo rTo) => sCopiers.GetOrAdd((rFrom, rTo), Build);
 

@@ -1,0 +1,108 @@
+namespace ScreenGen;
+
+/// <summary>"MainPanel": the screen between matches, drawn over the showroom (which stays visible in the middle).</summary>
+public static class MainPanelScreen
+{
+    private const string C = "Game.MainPanelController";
+    private const string K = "MainPanel";
+    private const string VM = "Game.MainPanelViewModel";
+    private const string SK = "GameSkin";
+    private const string SVM = "Game.SkinViewModel";
+
+    public static Ui Build()
+    {
+        var root = Ui.View("MainPanel", C, (K, VM), (SK, SVM))
+            .With(new() { ["type"] = "Game.MainPanelData", ["CurWorldScoreTrans"] = Ui.NodeRef("Main/World/Bar/Marker"), ["GoldShine"] = Ui.NodeRef("Main/TopBar/Coins/Shine") })
+            .With(new() { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Main/Bottom/BtnStart", "Engine.Button") })
+            .With(new() { ["type"] = "Game.MainPanelUObject", ["DragArea"] = Ui.Ref("DragArea", "Zorvan.Framework.DragListener") });
+
+        // Behind every widget: drags anywhere else turn the showroom.
+        var drag = Ui.Fill("DragArea").With(new() { ["type"] = "Engine.EmptyGraphic" }).With(new() { ["type"] = "Zorvan.Framework.DragListener" });
+
+        var main = Ui.Fill("Main").BindActive(K, VM, "IsMainPanelActive");
+        main.Add(TopBar(), Title(), World(), SkinCard(), Bottom());
+        return root.Add(drag, main);
+    }
+
+    private static Ui TopBar()
+    {
+        var bar = Ui.At("TopBar", 0.5f, 1, 984, 120, 0, -48);
+        var coins = Ui.At("Coins", 0, 0.5f, 360, 104).Image("panel_cell", Palette.Navy, sliced: true, raycast: true).Button(C, "OnBtnGold_Clicked").Add(
+            Ui.At("Shine", 0, 0.5f, 150, 150, -23, 0).Image("glow_round", "#FFD36B88"),
+            Ui.At("Icon", 0, 0.5f, 88, 88, 8, 0).Image("sign_coin_3", preserveAspect: true),
+            Ui.Fill("Amount", left: 108, right: 20).Text("0", 52, Palette.Gold, "MiddleLeft", bold: true, bestFit: true).Shadow().BindText(K, VM, "CoinAmount"));
+        var signIn = RoundButton("BtnSignIn", "icon_gift", "OnBtnSignIn_Clicked", -264);
+        var rank = RoundButton("BtnRank", "icon_rank", "OnBtnRank1_Clicked", -132);
+        var settings = RoundButton("BtnSetting", "icon_settings", "OnBtnSetting_Clicked", 0);
+        return bar.Add(coins, signIn, rank, settings);
+    }
+
+    private static Ui RoundButton(string name, string icon, string method, float x) =>
+        Ui.At(name, 1, 0.5f, 112, 112, x, 0).Image("btn_round", raycast: true).Button(C, method).Add(
+            Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image(icon, preserveAspect: true, atlas: Ui.Atlas));
+
+    private static Ui Title()
+    {
+        var title = Ui.At("Header", 0.5f, 1, 984, 250, 0, -200);
+        return title.Add(
+            Ui.At("Logo", 0.5f, 1, 620, 150).Image("title_logo", preserveAspect: true),
+            Ui.At("Name", 0.5f, 0, 700, 64, -30, 20).Text("", 44, Palette.White, bold: true, bestFit: true).Shadow().BindText(K, VM, "PlayerName"),
+            Ui.At("BtnReName", 0.5f, 0, 72, 72, 380, 16).Image("btn_round", raycast: true).Button(C, "OnBtnReName_Clicked").Add(
+                Ui.At("Icon", 0.5f, 0.5f, 40, 40).Image("icon_info", preserveAspect: true)));
+    }
+
+    private static Ui World()
+    {
+        var world = Ui.At("World", 0.5f, 1, 984, 190, 0, -470).Image("panel_popup", Palette.Navy, sliced: true);
+        var bar = Ui.At("Bar", 0, 0, 700, 28, 48, 44).Image("bar_bg", sliced: true).Add(
+            Ui.Fill("Fill").FilledBar("bar_fill", Palette.Cyan).Bind("Engine.Image/FillAmount : Single", K, VM, "WorldProcess"),
+            Ui.At("Marker", 0, 0.5f, 0, 0).Add(
+                Ui.At("Dot", 0.5f, 0.5f, 44, 44).Image("badge_dot", Palette.Cyan),
+                Ui.At("Score", 0.5f, 0, 200, 48, 0, 26).Text("0", 36, Palette.White, bold: true).Shadow().BindText(K, VM, "WorldPlayerScore")
+                    .BindActive(K, VM, "IsWorldPlayerScoreActive")));
+        return world.Add(
+            Ui.At("CurWorld", 0, 1, 420, 70, 48, -20).Text("WORLD 01", 56, Palette.Gold, "MiddleLeft", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow().BindText(K, VM, "CurWorld"),
+            Ui.At("Best", 1, 1, 440, 60, -48, -26).Text("0", 40, Palette.Body, "MiddleRight", bold: true).BindText(K, VM, "BestScore").Add(
+                Ui.At("Caption", 1, 0.5f, 160, 60, -260, 0).Label(1011, "BEST", 30, Palette.Muted, "MiddleRight")),
+            bar,
+            Ui.At("Limit", 1, 0, 180, 60, -40, 28).Text("0", 36, Palette.Gold, "MiddleRight", bold: true).BindText(K, VM, "WorldLimit").BindActive(K, VM, "IsWorldLimitActive"),
+            Ui.At("Cleared", 1, 0, 420, 60, -40, 28).Label(1014, "ALL STAGES CLEARED!", 36, Palette.Green, "MiddleRight", bold: true, bestFit: true).BindActive(K, VM, "IsWorldLimitActive", inverse: true));
+    }
+
+    // The skin at the front of the showroom: its name and, when locked, the lock badge and the condition.
+    private static Ui SkinCard()
+    {
+        var card = Ui.At("Skin", 0.5f, 0, 800, 160, 0, 700);
+        return card.Add(
+            Ui.At("Arrows", 0.5f, 0.5f, 984, 120, 0, 120).Add(
+                Ui.At("Left", 0, 0.5f, 72, 72, -60, 0).Image("arrow_left", "#FFFFFFAA"),
+                Ui.At("Right", 1, 0.5f, 72, 72, 60, 0).Image("arrow_right", "#FFFFFFAA")),
+            Ui.At("Name", 0.5f, 1, 800, 76).Text("", 60, Palette.White, bold: true).Shadow().BindText(SK, SVM, "SkinName"),
+            Ui.At("Lock", 0.5f, 0, 800, 70, 0, 0).BindActive(SK, SVM, "IsLocked").Add(
+                Ui.At("Badge", 0, 0.5f, 56, 56, 60, 0).Image("badge_lock"),
+                Ui.Fill("Detail", left: 130, right: 20).Text("", 30, Palette.Muted, "MiddleLeft", bestFit: true).BindText(SK, SVM, "SkinDetail")));
+    }
+
+    private static Ui Bottom()
+    {
+        var bottom = Ui.At("Bottom", 0.5f, 0, 984, 600, 0, 48);
+        var start = Ui.At("BtnStart", 0.5f, 0, 640, 170, 0, 250).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnStartBtn_Clicked").Pulse().Add(
+            Ui.At("Icon", 0, 0.5f, 84, 84, 70, 4).Image("icon_play", preserveAspect: true),
+            Ui.Fill("Label", left: 120).Label(1001, "PLAY", 72, Palette.White, bold: true).Shadow("#0B3A6688"));
+        var boost = Ui.At("BtnBoost", 0.5f, 0, 470, 116, 0, 90).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnBoostAdBtn_Clicked")
+            .BindActive(K, VM, "IsBoostAdActive").Add(
+                Ui.At("Icon", 0, 0.5f, 64, 64, 36, 2).Image("icon_video", preserveAspect: true).BindActive(K, VM, "IsAdLabelActive"),
+                Ui.Fill("Label", left: 100, right: 20).Label(1008, "BOOST START", 44, "#3A1E00", bold: true, bestFit: true));
+        var coinVideo = Ui.At("BtnCoinVideo", 1, 0, 200, 200, 0, 250).Image("btn_round", raycast: true).Button(C, "OnAdBtn_Clicked")
+            .BindActive(K, VM, "IsMainPanelAdActive").Add(
+                Ui.At("Icon", 0.5f, 0.5f, 96, 96, 0, 14).Image("sign_coin_2", preserveAspect: true),
+                Ui.At("Amount", 0.5f, 0, 220, 50, 0, -6).Label(1007, "+1200", 36, Palette.Gold, bold: true).Outline("#3A1E00", 2),
+                Ui.At("Ad", 1, 1, 80, 56, 10, 10).Image("badge_ad").BindActive(K, VM, "IsAdLabelActive"));
+        var leaderboard = Ui.At("BtnRank2", 0, 0, 112, 112, 20, 294).Image("btn_round", raycast: true).Button(C, "OnBtnRank2_Clicked").Add(
+            Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_rank", preserveAspect: true));
+        var noAds = Ui.At("BtnNoAds", 0, 0, 112, 112, 20, 130).Image("btn_round", raycast: true).Button(C, "OnBtnNoAds_Clicked").Add(
+            Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_video", "#FFFFFF88", preserveAspect: true),
+            Ui.At("Slash", 0.5f, 0.5f, 84, 10).Image("white", Palette.Magenta).Rotated(45));
+        return bottom.Add(start, boost, coinVideo, leaderboard, noAds);
+    }
+}
