@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Cold start to the first frame of the showroom, against a bare Raylib-cs window program (open, one frame,
-# close), both timed as whole processes, alternating, in one run. Needs a display: run it under
+# close), both as whole processes, alternating, in one run. Each process reports the time from its own
+# start (runtime start-up included) to the end of its first frame ("ready N ms"); the whole process wall
+# time (exit included) is printed too. Needs a display: run it under
 #   xvfb-run -a -s "-screen 0 1280x1024x24" bench/startup.sh [ROUNDS]
-# Prints each process's median wall time and the ratio game / baseline.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds="${1:-9}"
@@ -14,20 +15,25 @@ baseline="bench/StartupBaseline/bin/Release/net10.0/StartupBaseline.dll"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 
-ms() { local t0 t1; t0=$(date +%s%N); "$@" >/dev/null 2>&1; t1=$(date +%s%N); echo $(( (t1 - t0) / 1000000 )); }
+# Runs a process; prints "READY WALL": its own first-frame time and the whole process's wall time, in ms.
+run() {
+  local t0 t1 out
+  t0=$(date +%s%N); out=$("$@" 2>/dev/null | grep -o 'ready [0-9]*' | tail -1); t1=$(date +%s%N)
+  echo "${out#ready } $(( (t1 - t0) / 1000000 ))"
+}
 
-# One warm-up of each so both start from the same file cache.
-ms dotnet "$baseline" 540x960 >/dev/null
-ms dotnet "$game" --window 540x960 --until-ready --data-dir "$data" >/dev/null
+# One warm-up of each so both start from the same file cache (and the game from its recorded JIT profile).
+run dotnet "$baseline" 540x960 >/dev/null
+run dotnet "$game" --window 540x960 --until-ready --data-dir "$data" >/dev/null
 
-g=(); b=()
+gr=(); gw=(); br=(); bw=()
 for ((i = 0; i < rounds; i++)); do
-  b+=("$(ms dotnet "$baseline" 540x960)")
-  g+=("$(ms dotnet "$game" --window 540x960 --until-ready --data-dir "$data")")
+  read -r r w < <(run dotnet "$baseline" 540x960); br+=("$r"); bw+=("$w")
+  read -r r w < <(run dotnet "$game" --window 540x960 --until-ready --data-dir "$data"); gr+=("$r"); gw+=("$w")
 done
 
 median() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
-gm=$(median "${g[@]}"); bm=$(median "${b[@]}")
-echo "baseline (Raylib-cs window, one frame): ${b[*]} ms, median ${bm} ms"
-echo "game (boot to the first showroom frame): ${g[*]} ms, median ${gm} ms"
-awk -v g="$gm" -v b="$bm" 'BEGIN { printf "ratio game / baseline: %.2f\n", g / b }'
+echo "baseline first frame: ${br[*]} ms, median $(median "${br[@]}") ms (whole process median $(median "${bw[@]}") ms)"
+echo "game first showroom frame: ${gr[*]} ms, median $(median "${gr[@]}") ms (whole process median $(median "${gw[@]}") ms)"
+awk -v g="$(median "${gr[@]}")" -v b="$(median "${br[@]}")" -v gw="$(median "${gw[@]}")" -v bw="$(median "${bw[@]}")" \
+  'BEGIN { printf "ratio game / baseline: %.2f to the first frame, %.2f whole process\n", g / b, gw / bw }'
