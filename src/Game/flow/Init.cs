@@ -42,7 +42,7 @@ public sealed class Init : Component
         try
         {
             BootProfile.Begin();
-            Log.Enabled = KeepLogOutput;
+            Log.ShowInfo = KeepLogOutput;
             Loom.Initialize();
             QvmAnalytics.Init();
             BootProfile.Done("Loom and analytics");
