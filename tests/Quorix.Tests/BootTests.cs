@@ -122,7 +122,9 @@ public sealed class BootTests : IDisposable
             await rProcess.WaitForExitAsync(rTimeout.Token);
 
             Assert.Equal(1, rProcess.ExitCode);
-            Assert.Equal("quorix: cannot start: configuration table RofItem missing from Config/RofConfig", (await rErr).TrimEnd());
+            // The table loader's own line, then the host's one line with the reason; no trace.
+            var rLines = (await rErr).TrimEnd().Split('\n');
+            Assert.Equal(["error: Cannot find rof asset RofItem.", "quorix: cannot start: configuration table RofItem missing from Config/RofConfig"], rLines);
         }
         finally
         {
