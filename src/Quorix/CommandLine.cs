@@ -9,6 +9,9 @@ public static class CommandLine
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The scene that plays a keyboard match and reads --stage.</summary>
+    public const string MatchScene = "Match";
+
     /// <summary>Parses args into options, or returns the usage error text.</summary>
     public static (HostOptions? Options, string? Error, bool HelpShown) Parse(string[] args, TextWriter output)
     {
@@ -24,11 +27,12 @@ public static class CommandLine
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
+        var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, adSeconds, adFailRate, untilReady,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate, untilReady,
         };
 
         var result = root.Parse(args);
@@ -53,6 +57,7 @@ public static class CommandLine
             Log = result.GetValue(log),
             Platform = result.GetValue(platform) ?? "device",
             UntilReady = result.GetValue(untilReady),
+            Stage = result.GetValue(stage),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
@@ -77,6 +82,11 @@ public static class CommandLine
             if (opts.Frames is null) return (null, "--screenshot needs --frames N (the shot is taken after the last frame)", false);
             if (opts.Headless) return (null, "--screenshot needs a window; drop --headless and use xvfb-run on a machine without a display", false);
             if (string.IsNullOrWhiteSpace(opts.Screenshot)) return (null, "--screenshot needs a file name", false);
+        }
+        if (opts.Stage is not null)
+        {
+            if (opts.Scene != MatchScene) return (null, $"--stage needs --scene {MatchScene} (the keyboard match)", false);
+            if (opts.Stage is < 1) return (null, "--stage takes a stage ID such as 10001", false);
         }
         if (opts.Scene is not null && !IsSceneName(opts.Scene))
             return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);

@@ -13,6 +13,8 @@ public sealed record HostOptions
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
     public bool UntilReady { get; init; }
+    /// <summary>Stage ID of the keyboard match scene (--scene Match).</summary>
+    public int? Stage { get; init; }
     /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
     public float AdSeconds { get; init; } = 15f;
     /// <summary>Chance that an advertisement load fails on the simulated device.</summary>

@@ -101,6 +101,7 @@ public static class Program
         {
             if (o.Seed is { } seed) GameRandom.InitState(seed);
             Application.PlatformId = o.Platform == "editor" ? 0 : 1;
+            Game.MatchDirector.StageOverride = o.Stage;
             if (!o.Headless) Backends.CheckFonts();
             // A device platform without a phone: the publisher's services run in-process.
             if (Application.PlatformId != 0)

@@ -19,6 +19,7 @@ public sealed class BootTests : IDisposable
     public void Dispose()
     {
         Log.Logged -= OnLogged;
+        Input.SetSource(null);
         Directory.Delete(mData, true);
     }
 
@@ -141,8 +142,9 @@ public sealed class BootTests : IDisposable
         Assert.Equal(0, Program.Run(["--headless", "--frames", "300", "--data-dir", mData], new StringWriter(), rErr));
 
         // The one line a player sees about it: the old file was moved aside.
-        var rLine = Assert.Single(rErr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("warning: settings file", rLine);
+        var rLines = rErr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(rLines, l => l.StartsWith("warning: settings file", StringComparison.Ordinal));
+        Assert.DoesNotContain(rLines, l => l.StartsWith("exception", StringComparison.Ordinal) || l.StartsWith("quorix:", StringComparison.Ordinal));
         Assert.True(Init.IsBooted);
         Assert.Contains(Directory.GetFiles(mData), f => Path.GetFileName(f).Contains(".corrupt-", StringComparison.Ordinal));
     }

@@ -28,7 +28,7 @@ public static class MainPanelScreen
     {
         var bar = Ui.At("TopBar", 0.5f, 1, 984, 120, 0, -48);
         var coins = Ui.At("Coins", 0, 0.5f, 360, 104).Image("panel_cell", Palette.Navy, sliced: true, raycast: true).Button(C, "OnBtnGold_Clicked").Add(
-            Ui.At("Shine", 0, 0.5f, 150, 150, -23, 0).Image("glow_round", "#FFD36B88"),
+            Ui.AtCentre("Shine", 0, 0.5f, 150, 150, 52, 0).Image("glow_round", "#FFD36B88"),
             Ui.At("Icon", 0, 0.5f, 88, 88, 8, 0).Image("sign_coin_3", preserveAspect: true),
             Ui.Fill("Amount", left: 108, right: 20).Text("0", 52, Palette.Gold, "MiddleLeft", bold: true, bestFit: true).Shadow().BindText(K, VM, "CoinAmount"));
         var signIn = RoundButton("BtnSignIn", "icon_gift", "OnBtnSignIn_Clicked", -264);
@@ -46,9 +46,10 @@ public static class MainPanelScreen
         var title = Ui.At("Header", 0.5f, 1, 984, 250, 0, -200);
         return title.Add(
             Ui.At("Logo", 0.5f, 1, 620, 150).Image("title_logo", preserveAspect: true),
-            Ui.At("Name", 0.5f, 0, 700, 64, -30, 20).Text("", 44, Palette.White, bold: true, bestFit: true).Shadow().BindText(K, VM, "PlayerName"),
-            Ui.At("BtnReName", 0.5f, 0, 72, 72, 380, 16).Image("btn_round", raycast: true).Button(C, "OnBtnReName_Clicked").Add(
-                Ui.At("Icon", 0.5f, 0.5f, 40, 40).Image("icon_info", preserveAspect: true)));
+            // The name pill is the rename button; the hint under it says so.
+            Ui.At("BtnReName", 0.5f, 0, 560, 76, 0, 34).Image("panel_cell", Palette.Navy, sliced: true, raycast: true).Button(C, "OnBtnReName_Clicked").Add(
+                Ui.Fill("Name", left: 24, right: 24).Text("", 44, Palette.White, bold: true, bestFit: true).Shadow().BindText(K, VM, "PlayerName")),
+            Ui.At("Hint", 0.5f, 0, 560, 34, 0, -4).Label(1015, "Tap to rename", 28, Palette.Muted));
     }
 
     private static Ui World()
@@ -62,8 +63,8 @@ public static class MainPanelScreen
                     .BindActive(K, VM, "IsWorldPlayerScoreActive")));
         return world.Add(
             Ui.At("CurWorld", 0, 1, 420, 70, 48, -20).Text("WORLD 01", 56, Palette.Gold, "MiddleLeft", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow().BindText(K, VM, "CurWorld"),
-            Ui.At("Best", 1, 1, 440, 60, -48, -26).Text("0", 40, Palette.Body, "MiddleRight", bold: true).BindText(K, VM, "BestScore").Add(
-                Ui.At("Caption", 1, 0.5f, 160, 60, -260, 0).Label(1011, "BEST", 30, Palette.Muted, "MiddleRight")),
+            Ui.At("Best", 1, 1, 200, 60, -48, -26).Text("0", 44, Palette.Body, "MiddleRight", bold: true).BindText(K, VM, "BestScore").Add(
+                Ui.At("Caption", 0, 0.5f, 160, 60, -170, 0).Label(1011, "BEST", 32, Palette.Muted, "MiddleRight", bold: true)),
             bar,
             Ui.At("Limit", 1, 0, 180, 60, -40, 28).Text("0", 36, Palette.Gold, "MiddleRight", bold: true).BindText(K, VM, "WorldLimit").BindActive(K, VM, "IsWorldLimitActive"),
             Ui.At("Cleared", 1, 0, 420, 60, -40, 28).Label(1014, "ALL STAGES CLEARED!", 36, Palette.Green, "MiddleRight", bold: true, bestFit: true).BindActive(K, VM, "IsWorldLimitActive", inverse: true));
@@ -72,9 +73,9 @@ public static class MainPanelScreen
     // The skin at the front of the showroom: its name and, when locked, the lock badge and the condition.
     private static Ui SkinCard()
     {
-        var card = Ui.At("Skin", 0.5f, 0, 800, 160, 0, 700);
+        var card = Ui.At("Skin", 0.5f, 0, 800, 160, 0, 540);
         return card.Add(
-            Ui.At("Arrows", 0.5f, 0.5f, 984, 120, 0, 120).Add(
+            Ui.At("Arrows", 0.5f, 0.5f, 984, 120, 0, 330).Add(
                 Ui.At("Left", 0, 0.5f, 72, 72, -60, 0).Image("arrow_left", "#FFFFFFAA"),
                 Ui.At("Right", 1, 0.5f, 72, 72, 60, 0).Image("arrow_right", "#FFFFFFAA")),
             Ui.At("Name", 0.5f, 1, 800, 76).Text("", 60, Palette.White, bold: true).Shadow().BindText(SK, SVM, "SkinName"),

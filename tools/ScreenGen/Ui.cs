@@ -22,6 +22,11 @@ public sealed class Ui
     public static Ui At(string name, float ax, float ay, float w, float h, float x = 0, float y = 0) =>
         new Ui(name).Rect(ax, ay, ax, ay, ax, ay, w, h, x, y);
 
+    /// <summary>Like <see cref="At(string, float, float, float, float, float, float)"/> but pivoted on its centre, so
+    /// that it spins in place.</summary>
+    public static Ui AtCentre(string name, float ax, float ay, float w, float h, float x = 0, float y = 0) =>
+        new Ui(name).Rect(ax, ay, ax, ay, 0.5f, 0.5f, w, h, x, y);
+
     /// <summary>A rectangle filling its parent, inset by the given margins.</summary>
     public static Ui Fill(string name, float left = 0, float right = 0, float top = 0, float bottom = 0) =>
         new Ui(name).Rect(0, 0, 1, 1, 0.5f, 0.5f, -(left + right), -(top + bottom), (left - right) / 2, (bottom - top) / 2);

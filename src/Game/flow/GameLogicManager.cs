@@ -43,6 +43,7 @@ public sealed class GameLogicManager : IGameLogicManager
         }
 
         LocalizationManager.Instance.Initialize(new GameLocalization());
+        SaveFailedNotice.Install();
         Account.Instance.Initialize();
         BootProfile.Done("Advertising, localization and account");
         GameLoading.Instance?.StartLoading(1f, LocalizationManager.Instance.GetMultiLanguage(60));

@@ -19,12 +19,12 @@ public sealed partial class World
         return rProfile.LogInDay >= 2 && CheckCurDayIsNotReceived();
     }
 
-    /// <summary>At least a whole day has passed since the last claimed sign-in reward.</summary>
+    /// <summary>Today's sign-in reward is still unclaimed (the sign-in popup's own calendar rule and clock).</summary>
     public static bool CheckCurDayIsNotReceived()
     {
         var nTicks = Math.Clamp(Account.Instance.GameSignIn.Value.DateTime, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
-        var fDays = (DateTime.Now - new DateTime(nTicks)).TotalDays;
+        var fDays = (LocalClock.Now - new DateTime(nTicks)).TotalDays;
         Log.Info("=============CheckCurDayIsReceived : " + fDays.ToString(CultureInfo.InvariantCulture));
-        return fDays >= 1.0;
+        return SignInRules.IsClaimDueNow();
     }
 }

@@ -40,6 +40,10 @@ public sealed class RewardedVideoGate
             }
             bAnswered = true;
             mIsPending = false;
+            if (bCompleted)
+            {
+                WatchedVideos.Count();
+            }
             rOnDone(bCompleted);
         });
         if (!bWillPlay)

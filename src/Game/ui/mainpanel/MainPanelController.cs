@@ -377,7 +377,23 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     private void OpenView(string rViewName)
     {
         MainPanel.IsMainPanelActive = false;
-        FrameManager.Instance.Open(rViewName, View.State.Popup, null);
+        _ = OpenView_Async(rViewName);
+    }
+
+    // A popup that cannot open (its template missing) must not leave the panel hidden and unanswered.
+    private async Task OpenView_Async(string rViewName)
+    {
+        var rView = await ViewManager.Instance.OpenAsync(rViewName, View.State.Popup, null);
+        if (rView == null)
+        {
+            Log.Error("MainPanel: the view " + rViewName + " did not open; the main panel stays usable.");
+            MainPanel.IsMainPanelActive = true;
+            mIsMainPanel = true;
+            if (Mode is { } rMode)
+            {
+                rMode.IsMainPanel = true;
+            }
+        }
     }
 
     [Event(GameEvent.kEventUpdateCoin)]

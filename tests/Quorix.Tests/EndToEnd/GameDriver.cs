@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine;
+using Game;
+using Game.Core;
+using Zorvan.Framework;
+
+namespace Quorix.Tests.EndToEnd;
+
+/// <summary>
+/// Plays the real game headless as a player would: boots the start-up scene on a data folder, clicks controls by
+/// their node path, presses keys, steers with the arrow keys, and waits for screens. It records every screen that
+/// came to the top of the page list, in order.
+/// </summary>
+internal sealed class GameDriver : IDisposable
+{
+    public const double kFrame = 1.0 / 45.0;
+
+    private readonly EngineHost mHost;
+    private readonly TestInputSource mInput;
+    private readonly List<string> mScreens = new();
+
+    private GameDriver(string rDataDir, int nSeed)
+    {
+        mHost = EngineHost.CreateHeadless();
+        mInput = TestInputSource.Install();
+        Application.PlatformId = 0;
+        GameRandom.InitState(nSeed);
+        Settings.Open(rDataDir);
+        SceneManager.LoadScene(Program.StartupScene);
+    }
+
+    /// <summary>Boots on <paramref name="rDataDir"/> and waits for the main panel.</summary>
+    public static GameDriver Boot(string rDataDir, int nSeed = 1)
+    {
+        var rDriver = new GameDriver(rDataDir, nSeed);
+        rDriver.WaitUntil(() => Init.IsBooted || Init.FailureMessage != null, 60f, "boot");
+        Assert.Null(Init.FailureMessage);
+        rDriver.WaitForScreen("MainPanel");
+        // The loading view fades out over the main panel and takes the clicks until it has gone.
+        rDriver.WaitUntil(() => LoadingView_Zorvan.Instance == null || !LoadingView_Zorvan.Instance.Node.ActiveInHierarchy, 10f, "the loading view to go");
+        return rDriver;
+    }
+
+    public GameMode_World Mode => World.Instance.GameMode!;
+
+    public Actor Player => Mode.MainPlayer!;
+
+    public ActorData Profile => Account.Instance.ActorData.Value;
+
+    /// <summary>The screens that came to the top, in order (a screen is listed again when it comes back).</summary>
+    public IReadOnlyList<string> Screens => mScreens;
+
+    public string? TopScreen => ScreenHotkeys.TopView()?.ViewName;
+
+    public void Frame()
+    {
+        mHost.Frame(kFrame);
+        var rTop = TopScreen;
+        if (rTop != null && (mScreens.Count == 0 || mScreens[^1] != rTop))
+        {
+            mScreens.Add(rTop);
+        }
+    }
+
+    public void Wait(float fSeconds)
+    {
+        for (var i = 0; i < fSeconds / kFrame; i++)
+        {
+            Frame();
+        }
+    }
+
+    public void WaitUntil(Func<bool> rDone, float fMaxSeconds, string rWhat)
+    {
+        for (var i = 0; i < fMaxSeconds / kFrame && !rDone(); i++)
+        {
+            Frame();
+        }
+        Assert.True(rDone(), "timed out waiting for " + rWhat + "; screens so far: " + string.Join(", ", mScreens));
+    }
+
+    public void WaitForScreen(string rViewName, float fMaxSeconds = 30f) =>
+        WaitUntil(() => TopScreen == rViewName && ViewOf(rViewName)!.ViewGo.ActiveInHierarchy, fMaxSeconds, rViewName);
+
+    public View? ViewOf(string rViewName)
+    {
+        var rPages = ViewManager.Instance.CurPageViews;
+        return rPages.Keys.Select(k => rPages[k]).LastOrDefault(v => v.ViewName == rViewName);
+    }
+
+    public T Controller<T>(string rViewName) where T : ViewController => (T)ViewOf(rViewName)!.ViewController!;
+
+    /// <summary>Clicks the control at <paramref name="rPath"/> under the view's root with the mouse: pressed in one
+    /// frame, released in the next, at the control's centre on the screen.</summary>
+    public void Click(string rViewName, string rPath)
+    {
+        var rNode = ViewOf(rViewName)?.ViewGo.Find(rPath);
+        Assert.True(rNode != null && rNode.ActiveInHierarchy, $"{rViewName}/{rPath} is not on the screen");
+        var rAt = UIUtility.ScreenCenter(rNode!.GetComponent<RectTransform>()!);
+        mInput.MoveMouse(rAt);
+        mInput.PressMouse();
+        Frame();
+        mInput.ReleaseMouse();
+        Frame();
+    }
+
+    /// <summary>A key pressed in one frame and released in the next.</summary>
+    public void Tap(KeyCode eKey)
+    {
+        mInput.PressKey(eKey);
+        Frame();
+        mInput.ReleaseKey(eKey);
+        Frame();
+    }
+
+    /// <summary>Steers with the arrow keys toward <paramref name="rTarget"/> (x, z) until the player dies or
+    /// <paramref name="rStop"/> says so, for at most <paramref name="fMaxSeconds"/>.</summary>
+    public void SteerToward(Func<Vector2> rTarget, Func<bool> rStop, float fMaxSeconds)
+    {
+        var eHeld = KeyCode.None;
+        for (var i = 0; i < fMaxSeconds / kFrame && !Player.IsDead && !rStop(); i++)
+        {
+            var rPos = Player.Go!.Position;
+            var rForward = Player.Go.Forward;
+            var rTo = rTarget() - new Vector2(rPos.X, rPos.Z);
+            // Positive: the target lies to the right (a positive yaw turns +z toward +x).
+            var fCross = rForward.Z * rTo.X - rForward.X * rTo.Y;
+            var fDot = rForward.X * rTo.X + rForward.Z * rTo.Y;
+            var fAngle = MathF.Atan2(fCross, fDot);
+            var eWant = fAngle > 0.12f ? KeyCode.RightArrow : fAngle < -0.12f ? KeyCode.LeftArrow : KeyCode.None;
+            if (eWant != eHeld)
+            {
+                if (eHeld != KeyCode.None) mInput.ReleaseKey(eHeld);
+                if (eWant != KeyCode.None) mInput.PressKey(eWant);
+                eHeld = eWant;
+            }
+            Frame();
+        }
+        if (eHeld != KeyCode.None)
+        {
+            mInput.ReleaseKey(eHeld);
+            Frame();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Settings.Store.IsDirty) Settings.Save();
+        mHost.Dispose();
+    }
+}
