@@ -23,6 +23,7 @@ public static class CommandLine
         var seed = WholeNumber("--seed", "Seed the random generator for a reproducible run.", int.MinValue, "a whole number");
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
+        var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
@@ -31,7 +32,7 @@ public static class CommandLine
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate, untilReady,
         };
 
         var result = root.Parse(args);
@@ -55,6 +56,7 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
             Platform = result.GetValue(platform) ?? "device",
+            UntilReady = result.GetValue(untilReady),
             Stage = result.GetValue(stage),
         };
 
