@@ -131,6 +131,28 @@ public sealed class MatchLoopScreenTests
     }
 
     [Fact]
+    public void ANamelessPlayerIsAskedForANameOrGivenTheDefaultOneWhenTheDialogIsMissing()
+    {
+        using var rFix = new ScreenFixture();
+        rFix.Profile.PlayerName = "";
+        FrameManager.Instance.Open("MainPanel", View.State.PageSwitch);
+        rFix.Wait(0.1f);
+
+        rFix.Click("MainPanel", "Main/Bottom/BtnStart");
+        rFix.Wait(0.4f);
+
+        if (Engine.Resources.Exists<Engine.Template>("GUI/ReNameMessageBox"))
+        {
+            Assert.Equal(["MainPanel", "ReNameMessageBox"], rFix.Pages);
+        }
+        else
+        {
+            Assert.Equal("Quorix.io", rFix.Profile.PlayerName);
+            Assert.Equal(["GamePad"], rFix.Pages);
+        }
+    }
+
+    [Fact]
     public void TwoStartPressesInOneFrameStartOneMatch()
     {
         using var rFix = new ScreenFixture();
