@@ -22,6 +22,7 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the settings file (default $XDG_DATA_HOME/quorix)." };
         var seed = WholeNumber("--seed", "Seed the random generator for a reproducible run.", int.MinValue, "a whole number");
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays matches and walks through every screen (demos, soak runs)." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
@@ -31,7 +32,7 @@ public static class CommandLine
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate,
         };
 
         var result = root.Parse(args);
@@ -54,6 +55,7 @@ public static class CommandLine
             DataDir = result.GetValue(dataDir),
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
+            Autoplay = result.GetValue(autoplay),
             Platform = result.GetValue(platform) ?? "device",
             Stage = result.GetValue(stage),
         };

@@ -10,6 +10,8 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Log { get; init; }
+    /// <summary>A bot plays matches and walks through the screens.</summary>
+    public bool Autoplay { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
     /// <summary>Stage ID of the keyboard match scene (--scene Match).</summary>

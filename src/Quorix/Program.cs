@@ -87,7 +87,13 @@ public static class Program
         }
 
         var host = EngineHost.Create(backend);
-        if (!o.Headless) host.AddSystem(new GamepadStick());
+        if (backend is Engine.Raylib.RaylibBackend window)
+        {
+            host.AddSystem(new GamepadStick());
+            host.AddSystem(new WindowHabits(window));
+            // A desktop game stands still behind other windows; a demo keeps playing.
+            Application.RunInBackground = o.Autoplay;
+        }
         SimulatedDevice? device = null;
         try
         {

@@ -12,6 +12,7 @@ public static class Screens
         ("ZVRelive", Write(PopupScreens.Relive(), "Relive offer: five seconds to watch a video for a second life.")),
         ("GameOver", Write(GameOverScreen.Build(), "Game over: the ranking placed row by row, the coin award and its multiplier video.")),
         ("AwardMassageBox", Write(PopupScreens.Award(), "Award popup: what the player just received.")),
+        ("PausePanel", Write(PauseScreen.Build(), "Pause menu over a running match: resume, settings, quit to the main panel.")),
     ];
 
     private static string Write(Ui root, string what) =>
