@@ -105,6 +105,7 @@ public static class Program
             if (Application.PlatformId != 0)
                 device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = o.AdSeconds, AdFailRate = o.AdFailRate, Seed = o.Seed ?? Environment.TickCount, DataFolder = dataDir });
             SceneManager.LoadScene(sceneName);
+            if (o.Autoplay) Game.AutoplayBot.Install(o.Seed ?? Environment.TickCount);
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();
