@@ -24,6 +24,7 @@ public static class CommandLine
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays matches and walks through every screen (demos, soak runs)." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
+        var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
@@ -32,7 +33,7 @@ public static class CommandLine
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady,
         };
 
         var result = root.Parse(args);
@@ -57,6 +58,7 @@ public static class CommandLine
             Log = result.GetValue(log),
             Autoplay = result.GetValue(autoplay),
             Platform = result.GetValue(platform) ?? "device",
+            UntilReady = result.GetValue(untilReady),
             Stage = result.GetValue(stage),
         };
 

@@ -14,6 +14,7 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
+    public bool UntilReady { get; init; }
     /// <summary>Stage ID of the keyboard match scene (--scene Match).</summary>
     public int? Stage { get; init; }
     /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
