@@ -25,9 +25,12 @@ public static class CommandLine
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
+        var open = new Option<string?>("--open") { Description = "After start-up, open a screen over the main panel: " + string.Join(", ", Game.ScreenPreview.Names) + "." };
+        open.AcceptOnlyFromAmong([.. Game.ScreenPreview.Names]);
+
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, adSeconds, adFailRate,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, adSeconds, adFailRate, open,
         };
 
         var result = root.Parse(args);
@@ -51,6 +54,7 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
             Platform = result.GetValue(platform) ?? "device",
+            Open = result.GetValue(open),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
