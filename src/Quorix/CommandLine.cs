@@ -31,9 +31,12 @@ public static class CommandLine
         var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
+        var open = new Option<string?>("--open") { Description = "After start-up, open a screen over the main panel: " + string.Join(", ", Game.ScreenPreview.Names) + "." };
+        open.AcceptOnlyFromAmong([.. Game.ScreenPreview.Names]);
+
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady, open,
         };
 
         var result = root.Parse(args);
@@ -60,6 +63,7 @@ public static class CommandLine
             Platform = result.GetValue(platform) ?? "device",
             UntilReady = result.GetValue(untilReady),
             Stage = result.GetValue(stage),
+            Open = result.GetValue(open),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);

@@ -21,6 +21,8 @@ public sealed record HostOptions
     public float AdSeconds { get; init; } = 15f;
     /// <summary>Chance that an advertisement load fails on the simulated device.</summary>
     public float AdFailRate { get; init; } = 0.1f;
+    /// <summary>A screen to open over the main panel once the game has booted (for a look or a screenshot).</summary>
+    public string? Open { get; init; }
 
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;

@@ -115,6 +115,7 @@ public static class Program
             SceneManager.LoadScene(sceneName);
             if (o.Autoplay) Game.AutoplayBot.Install(o.Seed ?? Environment.TickCount);
             if (o.UntilReady) host.AddSystem(new StopWhenBooted());
+            if (o.Open is { } view) Game.ScreenPreview.Install(view);
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();
