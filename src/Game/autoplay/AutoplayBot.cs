@@ -18,7 +18,7 @@ public sealed class AutoplayBot : Component
     private static readonly string[] sTour =
     {
         "Main/TopBar/BtnSetting", "Main/TopBar/BtnSignIn", "Main/TopBar/BtnRank", "Main/Header/BtnReName",
-        "Main/Bottom/BtnCoinVideo", "Main/Bottom/BtnBoost", "Main/Skin/Arrows/Right", "Main/Skin/Arrows/Left",
+        "Main/Bottom/BtnCoinVideo", "Main/Bottom/BtnBoost", "Main/Skin/Arrows/Right", "Main/Skin/Arrows/Left", "Main/BtnShop",
     };
 
     private readonly AutoplaySteering mSteering = new();
@@ -31,6 +31,8 @@ public sealed class AutoplayBot : Component
     private bool mInMatch;
     private int mTourIndex;
     private float mPauseAt = -1f;
+    private int mShopPresses;
+    private string? mPreviousTop;
 
     public static AutoplayBot? Instance { get; private set; }
 
@@ -84,7 +86,9 @@ public sealed class AutoplayBot : Component
             {
                 mInMatch = true;
                 MatchesStarted++;
+                mPauseAt = -1f;
             }
+            mPreviousTop = mLastTop;
             mLastTop = rTopName;
             mPressesOnTop = 0;
             mWait = kThinkSeconds;
@@ -98,6 +102,7 @@ public sealed class AutoplayBot : Component
             return;
         }
         HoldTurn(0);
+        mSteering.Forget();
 
         if (rTopName == "MainPanel" && mInMatch && rMode.StageState != GameStageState.GameStarting)
         {
@@ -118,9 +123,9 @@ public sealed class AutoplayBot : Component
         {
             OnDeviceScreen(rOverlay);
         }
-        else if (rTop == null || LoadingView_Zorvan.Instance is { } rLoading && rLoading.Node.ActiveInHierarchy)
+        else if (rTop == null || rTop.ViewName == "GamePad" || LoadingView_Zorvan.Instance is { } rLoading && rLoading.Node.ActiveInHierarchy)
         {
-            // Still loading.
+            // Still loading, or the HUD's countdown and end camera, which take no input.
         }
         else if (rTop.ViewName == "MainPanel")
         {
@@ -144,6 +149,23 @@ public sealed class AutoplayBot : Component
 
     private void OnMainPanel(View rMain)
     {
+        // The shop is a face of the main panel: look at a few items and tabs, then go back.
+        var rShop = rMain.ViewGo.Find("Shop");
+        if (rShop != null && rShop.ActiveInHierarchy)
+        {
+            if (++mShopPresses <= 4) ClickAnyButton(rShop);
+            else Click(rMain, "Shop/TopBar/BtnBack");
+            return;
+        }
+        mShopPresses = 0;
+        // A locked racer at the front opens its tips instead of a match: after a look at them (the tour's arrows
+        // bring one there), turn the showroom on to a racer the player owns.
+        var rLock = rMain.ViewGo.Find("Main/Skin/Lock");
+        if (rLock != null && rLock.ActiveInHierarchy && mPreviousTop == "ItemTips")
+        {
+            Tap(KeyCode.LeftArrow);
+            return;
+        }
         // Every other visit goes somewhere else first; the rest start a match.
         if (mPressesOnTop == 1 && mRandom.Next(2) == 0)
         {
@@ -211,11 +233,6 @@ public sealed class AutoplayBot : Component
         if (mHeldTurn != 0) mInput.ReleaseKey(mHeldTurn > 0 ? KeyCode.RightArrow : KeyCode.LeftArrow);
         if (nTurn != 0) mInput.PressKey(nTurn > 0 ? KeyCode.RightArrow : KeyCode.LeftArrow);
         mHeldTurn = nTurn;
-        if (nTurn == 0)
-        {
-            mSteering.Forget();
-            mPauseAt = -1f;
-        }
     }
 
     private readonly List<KeyCode> mTapped = new();
@@ -250,9 +267,11 @@ public sealed class AutoplayBot : Component
         mMouseDown = true;
     }
 
-    private void ClickAnyButton(View rView)
+    private void ClickAnyButton(View rView) => ClickAnyButton(rView.ViewGo);
+
+    private void ClickAnyButton(Node rUnder)
     {
-        var rButtons = rView.ViewGo.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
+        var rButtons = rUnder.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).ToList();
         if (rButtons.Count == 0)
         {
             return;
