@@ -22,6 +22,7 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the settings file (default $XDG_DATA_HOME/quorix)." };
         var seed = WholeNumber("--seed", "Seed the random generator for a reproducible run.", int.MinValue, "a whole number");
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays matches and walks through every screen (demos, soak runs)." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
@@ -30,9 +31,12 @@ public static class CommandLine
         var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
+        var open = new Option<string?>("--open") { Description = "After start-up, open a screen over the main panel: " + string.Join(", ", Game.ScreenPreview.Names) + "." };
+        open.AcceptOnlyFromAmong([.. Game.ScreenPreview.Names]);
+
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate, untilReady,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady, open,
         };
 
         var result = root.Parse(args);
@@ -55,9 +59,11 @@ public static class CommandLine
             DataDir = result.GetValue(dataDir),
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
+            Autoplay = result.GetValue(autoplay),
             Platform = result.GetValue(platform) ?? "device",
             UntilReady = result.GetValue(untilReady),
             Stage = result.GetValue(stage),
+            Open = result.GetValue(open),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);

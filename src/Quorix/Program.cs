@@ -95,7 +95,13 @@ public static class Program
         }
 
         var host = EngineHost.Create(backend);
-        if (!o.Headless) host.AddSystem(new GamepadStick());
+        if (backend is Engine.Raylib.RaylibBackend window)
+        {
+            host.AddSystem(new GamepadStick());
+            host.AddSystem(new WindowHabits(window));
+            // A desktop game stands still behind other windows; a demo keeps playing.
+            Application.RunInBackground = o.Autoplay;
+        }
         SimulatedDevice? device = null;
         try
         {
@@ -107,7 +113,9 @@ public static class Program
             if (Application.PlatformId != 0)
                 device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = o.AdSeconds, AdFailRate = o.AdFailRate, Seed = o.Seed ?? Environment.TickCount, DataFolder = dataDir });
             SceneManager.LoadScene(sceneName);
+            if (o.Autoplay) Game.AutoplayBot.Install(o.Seed ?? Environment.TickCount);
             if (o.UntilReady) host.AddSystem(new StopWhenBooted());
+            if (o.Open is { } view) Game.ScreenPreview.Install(view);
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();

@@ -1,10 +1,11 @@
 using Engine;
+using Zorvan.Framework;
 
 namespace Game;
 
 /// <summary>
 /// Parses the start-up's assets (the start-up and main-panel scenes, the main panel's view, the racer, arena, effect and sound
-/// catalogues, the tables) into the resource store's cache on a worker thread, while the window opens and
+/// catalogues, the tables, the UI atlases) into the resource store's cache on a worker thread, while the window opens and
 /// the loading view shows. Boot still loads everything in its own order; it only finds the work done.
 /// </summary>
 public static class BootPreload
@@ -17,6 +18,9 @@ public static class BootPreload
             Resources.Load<Template>(GameMode_World.kMainPanelScenePath);
             Resources.Load<Template>("GUI/MainPanel");
             Resources.LoadAll<Asset>("Config/RofConfig");
+            // The atlas manager registers the atlas asset kind when first touched.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(UIAtlasManager).TypeHandle);
+            Resources.LoadAll<UIAtlas>("GUI/Config");
             Resources.LoadAll<Template>("Role");
             Resources.LoadAll<Template>("Scene");
             Resources.LoadAll<Template>("Effect");
