@@ -44,7 +44,7 @@ public sealed class ScreenPreview : Component
                 EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
                 break;
             case MessageBoxManager.kViewName:
-                MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), "8000"),
+                MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), "8,000"),
                     rLocal.GetMultiLanguage(2012), rLocal.GetMultiLanguage(2013), true, null, null);
                 break;
             case "AwardMassageBox":
