@@ -9,6 +9,9 @@ public static class CommandLine
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The scene that plays a keyboard match and reads --stage.</summary>
+    public const string MatchScene = "Match";
+
     /// <summary>Parses args into options, or returns the usage error text.</summary>
     public static (HostOptions? Options, string? Error, bool HelpShown) Parse(string[] args, TextWriter output)
     {
@@ -19,10 +22,13 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the settings file (default $XDG_DATA_HOME/quorix)." };
         var seed = WholeNumber("--seed", "Seed the random generator for a reproducible run.", int.MinValue, "a whole number");
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays matches and walks through every screen (demos, soak runs)." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
+        var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
+        var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
         var open = new Option<string?>("--open") { Description = "After start-up, open a screen over the main panel: " + string.Join(", ", Game.ScreenPreview.Names) + "." };
@@ -30,7 +36,7 @@ public static class CommandLine
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, adSeconds, adFailRate, open,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady, open,
         };
 
         var result = root.Parse(args);
@@ -53,7 +59,10 @@ public static class CommandLine
             DataDir = result.GetValue(dataDir),
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
+            Autoplay = result.GetValue(autoplay),
             Platform = result.GetValue(platform) ?? "device",
+            UntilReady = result.GetValue(untilReady),
+            Stage = result.GetValue(stage),
             Open = result.GetValue(open),
         };
 
@@ -79,6 +88,11 @@ public static class CommandLine
             if (opts.Frames is null) return (null, "--screenshot needs --frames N (the shot is taken after the last frame)", false);
             if (opts.Headless) return (null, "--screenshot needs a window; drop --headless and use xvfb-run on a machine without a display", false);
             if (string.IsNullOrWhiteSpace(opts.Screenshot)) return (null, "--screenshot needs a file name", false);
+        }
+        if (opts.Stage is not null)
+        {
+            if (opts.Scene != MatchScene) return (null, $"--stage needs --scene {MatchScene} (the keyboard match)", false);
+            if (opts.Stage is < 1) return (null, "--stage takes a stage ID such as 10001", false);
         }
         if (opts.Scene is not null && !IsSceneName(opts.Scene))
             return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);

@@ -10,8 +10,13 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Log { get; init; }
+    /// <summary>A bot plays matches and walks through the screens.</summary>
+    public bool Autoplay { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
+    public bool UntilReady { get; init; }
+    /// <summary>Stage ID of the keyboard match scene (--scene Match).</summary>
+    public int? Stage { get; init; }
     /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
     public float AdSeconds { get; init; } = 15f;
     /// <summary>Chance that an advertisement load fails on the simulated device.</summary>

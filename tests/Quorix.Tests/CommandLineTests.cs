@@ -14,6 +14,9 @@ public class CommandLineTests
     [InlineData("--headless", "--frames", "1", "--screenshot", "a.png")]
     [InlineData("--scene", "../etc/passwd")]
     [InlineData("--no-such-option")]
+    [InlineData("--stage", "10001")]                              // no --scene Match
+    [InlineData("--scene", "Match", "--stage", "0")]
+    [InlineData("--scene", "Match", "--stage", "first")]
     [InlineData("--ad-seconds", "0")]
     [InlineData("--ad-seconds", "-2")]
     [InlineData("--ad-seconds", "soon")]
@@ -49,6 +52,24 @@ public class CommandLineTests
         var err = new StringWriter();
         Assert.Equal(CommandLine.ExitUsage, Program.Run(["--headless", "--frames", "1", "--scene", "NoSuchScene"], new StringWriter(), err));
         Assert.Contains("scene 'NoSuchScene' not found", err.ToString());
+    }
+
+    [Fact]
+    public void The_keyboard_match_plays_headless_on_the_stage_asked_for()
+    {
+        var dir = Directory.CreateTempSubdirectory("quorix-match").FullName;
+        try
+        {
+            var err = new StringWriter();
+            Assert.Equal(0, Program.Run(["--headless", "--frames", "900", "--scene", "Match", "--stage", "10004", "--data-dir", dir, "--seed", "3"], new StringWriter(), err));
+            Assert.DoesNotContain("quorix:", err.ToString());
+            Assert.DoesNotContain("Exception", err.ToString());
+        }
+        finally
+        {
+            Game.MatchDirector.StageOverride = null;
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

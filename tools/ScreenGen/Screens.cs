@@ -17,6 +17,7 @@ public static class Screens
         ("ReNameMessageBox", Write(DialogScreens.ReName(), "Rename: the name field, a random name, confirm and rename by video.")),
         ("MessageBox", Write(DialogScreens.MessageBox(), "Message box: a title, a message and one or two buttons.")),
         ("ItemTips", Write(DialogScreens.ItemTips(), "Locked racer: go to the shop or try it for one match by video.")),
+        ("PausePanel", Write(PauseScreen.Build(), "Pause menu over a running match: resume, settings, quit to the main panel.")),
     ];
 
     private static string Write(Ui root, string what) =>

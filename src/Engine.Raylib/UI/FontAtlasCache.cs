@@ -12,6 +12,7 @@ internal sealed class FontAtlasCache : IDisposable
     private readonly Dictionary<Engine.Font, HashSet<int>> _codepoints = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Font, int[]> _codepointArrays = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Engine.Font, int)> _evict = new();
+    private readonly GlyphPages _pages = new();
     private const int SettleFrames = 12;
     private readonly Dictionary<(Engine.Font, int), long> _wanted = new();
     private long _frame;
@@ -72,7 +73,7 @@ internal sealed class FontAtlasCache : IDisposable
         _wanted.Remove((face, size));
 
         _loadsThisFrame++;
-        var atlas = new GlyphAtlas(face, size, CodepointsOf(face));
+        var atlas = new GlyphAtlas(face, size, CodepointsOf(face), _sharePages ? _pages : null);
         if (!atlas.IsValid)
         {
             atlas.Dispose();
@@ -134,9 +135,27 @@ internal sealed class FontAtlasCache : IDisposable
 
     public int Count => _atlases.Count;
 
+    private bool _sharePages = true;
+
+    public bool SharePages
+    {
+        get => _sharePages;
+        set
+        {
+            if (_sharePages == value) return;
+            _sharePages = value;
+            foreach (var a in _atlases.Values) a.Dispose();
+            _atlases.Clear();
+        }
+    }
+
+    /// <summary>Shared glyph textures in use.</summary>
+    public int PageCount => _pages.PageCount;
+
     public void Dispose()
     {
         foreach (var a in _atlases.Values) a.Dispose();
         _atlases.Clear();
+        _pages.Dispose();
     }
 }

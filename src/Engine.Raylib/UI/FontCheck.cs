@@ -22,7 +22,7 @@ public static class FontCheck
 
     private static bool Rasterises(Font face)
     {
-        using var atlas = new GlyphAtlas(face, 32, FontAtlasCache.BaseCodepoints);
+        using var atlas = new GlyphAtlas(face, 32, FontAtlasCache.BaseCodepoints, pages: null);
         return atlas.IsValid;
     }
 }

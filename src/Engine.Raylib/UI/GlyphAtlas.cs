@@ -3,30 +3,74 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.UI;
 
-/// <summary>One font face rasterised at one pixel size, with a code point to glyph lookup.</summary>
+/// <summary>One font face rasterised at one pixel size, with a code point to glyph lookup. Its bitmap lives in a
+/// shared glyph page when one has room (else in a texture of its own).</summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
+    private const int Padding = 4;
+
     private readonly int[] _low = new int[512];
     private readonly Dictionary<int, int> _high = new();
+    private readonly GlyphPages? _pages;
+    private readonly GlyphPages.Page? _page;
+    private readonly GlyphInfo* _glyphs;
+    private readonly Rectangle* _recs;
+    private readonly bool _ownsTexture;
 
-    public GlyphAtlas(Engine.Font face, int pixelSize, int[] codepoints)
+    public GlyphAtlas(Engine.Font face, int pixelSize, int[] codepoints, GlyphPages? pages)
     {
         Face = face;
         PixelSize = pixelSize;
-        string type = face.FilePath is { } p && p.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        Codepoints = codepoints.Length;
+        Array.Fill(_low, -1);
         // raylib warns about every glyph taller than the nominal size (accents, '|'); that is expected here.
         SetTraceLogLevel(TraceLogLevel.Error);
-        Font = LoadFontFromMemory(type, face.Data, pixelSize, codepoints, codepoints.Length);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        Array.Fill(_low, -1);
+        try
+        {
+            fixed (byte* data = face.Data)
+            fixed (int* cps = codepoints)
+                _glyphs = LoadFontData(data, face.Data.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+            if (_glyphs == null) return;
+            Rectangle* recs = null;
+            var img = GenImageFontAtlas(_glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
+            _recs = recs;
+            Texture2D texture = default;
+            var slot = img.Width > 0 && img.Height > 0 && pages is not null ? pages.Allocate(img.Width, img.Height) : null;
+            if (slot is { } s && img.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                UpdateTextureRec(s.Page.Texture, new Rectangle(s.X, s.Y, img.Width, img.Height), img.Data);
+                for (int i = 0; i < codepoints.Length; i++)
+                {
+                    recs[i].X += s.X;
+                    recs[i].Y += s.Y;
+                }
+                texture = s.Page.Texture;
+                _pages = pages;
+                _page = s.Page;
+            }
+            else
+            {
+                if (slot is { } unused) pages!.Release(unused.Page);
+                texture = LoadTextureFromImage(img);
+                if (texture.Id != 0) SetTextureFilter(texture, TextureFilter.Bilinear);
+                _ownsTexture = true;
+            }
+            UnloadImage(img);
+            Font = new Raylib_cs.Font
+            {
+                BaseSize = pixelSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = _glyphs,
+            };
+        }
+        finally
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         for (int i = 0; i < Font.GlyphCount; i++)
         {
             int cp = Font.Glyphs[i].Value;
             if ((uint)cp < (uint)_low.Length) _low[cp] = i;
             else _high[cp] = i;
         }
-        if (Font.Texture.Id != 0) SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-        Codepoints = codepoints.Length;
     }
 
     public Engine.Font Face { get; }
@@ -34,6 +78,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public Raylib_cs.Font Font { get; }
     public int Codepoints { get; }
     public long LastUsedFrame { get; set; }
+
+    /// <summary>The texture drawn from (a shared page or its own).</summary>
+    public uint TextureId => Font.Texture.Id;
 
     public bool IsValid => Font.Texture.Id != 0 && Font.GlyphCount > 0;
 
@@ -46,6 +93,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
-        if (Font.Texture.Id != 0) UnloadFont(Font);
+        if (_glyphs != null) UnloadFontData(_glyphs, Codepoints);
+        if (_recs != null) MemFree(_recs);
+        if (_ownsTexture && Font.Texture.Id != 0) UnloadTexture(Font.Texture);
+        if (_page is not null) _pages!.Release(_page);
     }
 }

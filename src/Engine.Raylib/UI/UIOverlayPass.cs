@@ -31,6 +31,18 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
 
     public int Order { get; init; } = 100;
 
+    /// <summary>Let batches move in front of graphics they do not overlap so that equal ones draw together (on by
+    /// default; off draws strictly in layout order, for comparisons).</summary>
+    public bool ReorderBatches { get; set; } = true;
+
+    /// <summary>Pack glyphs of every size into shared textures (on by default; off gives each size its own texture,
+    /// for comparisons). Changing it drops the rasterised fonts.</summary>
+    public bool ShareGlyphPages
+    {
+        get => _fonts.SharePages;
+        set => _fonts.SharePages = value;
+    }
+
     /// <summary>Quads drawn by the last frame (for statistics).</summary>
     public int LastQuadCount { get; private set; }
     public int LastBatchCount { get; private set; }
@@ -53,6 +65,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         if (!EngineHost.HasCurrent) return;
         BeginFrameIfNeeded(Time.FrameCount);
         int quads = 0, batches = 0;
+        _world = false;
         var canvases = UISystem.Current.Canvases;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -62,13 +75,36 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             if (!c.IsAlive || !c.IsActiveAndEnabled || c.IsWorldSpace) continue;
             var list = c.DrawList;
             var all = list.Quads;
-            foreach (ref readonly var b in list.Batches)
+            var batchList = list.Batches;
+            UIDrawBatch last = default;
+            uint lastTexture = 0;
+            bool any = false;
+            if (!ReorderBatches)
             {
-                if (b.Count == 0) continue;
-                DrawBatch(b, all.Slice(b.First, b.Count), world: false);
-                quads += b.Count;
-                batches++;
+                foreach (ref readonly var b in batchList)
+                {
+                    if (b.Count == 0) continue;
+                    DrawBatch(b, all.Slice(b.First, b.Count), world: false);
+                    quads += b.Count;
+                    batches++;
+                }
+                continue;
             }
+            // Same state next to each other: one draw, and the scissor and shader change only when they must.
+            foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf))
+            {
+                ref readonly var b = ref batchList[bi];
+                if (b.Count == 0) continue;
+                if (!SetState(b.Clip, b.Gray)) continue;
+                uint tex = TextureOf(b, all.Slice(b.First, b.Count));
+                if (!any || tex != lastTexture || !SameState(last, b)) batches++;
+                last = b;
+                lastTexture = tex;
+                any = true;
+                DrawContent(b, all.Slice(b.First, b.Count));
+                quads += b.Count;
+            }
+            EndState();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -91,12 +127,73 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         bool gray = b.Gray && EnsureGray();
         if (gray) BeginShaderMode(_gray);
 
-        if (b.Font is { } font) DrawGlyphs(font, b.Bold, b.PixelSize, quads);
-        else DrawTextured(b.Texture, quads);
+        DrawContent(b, quads);
 
         if (gray) EndShaderMode();
         if (clip) EndScissorMode();
     }
+
+    private void DrawContent(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
+    {
+        if (b.Font is { } font) DrawGlyphs(font, b.Bold, b.PixelSize, quads);
+        else DrawTextured(b.Texture, quads);
+    }
+
+    private static bool SameState(in UIDrawBatch a, in UIDrawBatch b) => a.Clip == b.Clip && a.Gray == b.Gray;
+
+    private BatchOrder.TextureOf? _textureOf;
+
+    private uint TextureOf(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
+    {
+        if (b.Font is { } font)
+        {
+            var root = b.Bold ? font.Bold ?? font : font;
+            var face = quads.Length > 0 ? root.Face(quads[0].Face) : root;
+            return _fonts.Get(face, b.PixelSize)?.TextureId ?? 0;
+        }
+        return b.Texture is null ? White().Id : RaylibTextures.Get(b.Texture).Id;
+    }
+
+    // Overlay scissor and grey shader, changed only when a batch needs another one. False: the clip is empty.
+    private bool SetState(Rect clip, bool gray)
+    {
+        bool wantClip = clip.Width >= 0f;
+        int x0 = 0, y0 = 0, w = 0, h = 0;
+        if (wantClip)
+        {
+            x0 = (int)MathF.Floor(clip.X);
+            y0 = (int)MathF.Floor(clip.Y);
+            w = (int)MathF.Ceiling(clip.XMax) - x0;
+            h = (int)MathF.Ceiling(clip.YMax) - y0;
+            if (w <= 0 || h <= 0) return false;
+        }
+        gray = gray && EnsureGray();
+        bool clipChanged = wantClip != _clipOn || (wantClip && (x0, y0, w, h) != _clipRect);
+        if (clipChanged || gray != _grayOn)
+        {
+            if (_grayOn) EndShaderMode();
+            if (clipChanged && _clipOn) EndScissorMode();
+            if (clipChanged && wantClip) BeginScissorMode(x0, y0, w, h);
+            if (gray) BeginShaderMode(_gray);
+            _clipOn = wantClip;
+            _clipRect = (x0, y0, w, h);
+            _grayOn = gray;
+        }
+        return true;
+    }
+
+    private void EndState()
+    {
+        if (_grayOn) EndShaderMode();
+        if (_clipOn) EndScissorMode();
+        _grayOn = false;
+        _clipOn = false;
+    }
+
+    private readonly BatchOrder _batchOrder = new();
+    private bool _clipOn;
+    private bool _grayOn;
+    private (int X, int Y, int W, int H) _clipRect;
 
     private void DrawTextured(Engine.Texture? texture, ReadOnlySpan<UIQuad> quads)
     {
@@ -241,6 +338,9 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
 
     /// <summary>Rasterised font sizes currently held.</summary>
     public int FontAtlasCount => _fonts.Count;
+
+    /// <summary>Shared glyph textures those sizes are packed into.</summary>
+    public int GlyphPageCount => _fonts.PageCount;
 
     public void Dispose()
     {

@@ -30,6 +30,19 @@ public partial class GameMode_World : GameMode, IActorArena
     /// <summary>The running mode. The world sets it by creating the mode; tests and the match runner create their own.</summary>
     public static GameMode_World? Current { get; set; }
 
+    /// <summary>Stops being the running mode and the racers' arena, if it still is.</summary>
+    public void Detach()
+    {
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+        if (ReferenceEquals(Actor.Arena, this))
+        {
+            Actor.Arena = null;
+        }
+    }
+
     public GameStageState StageState { get; set; } = GameStageState.LoadAssets;
 
     public Actor? MainPlayer { get; set; }

@@ -31,4 +31,20 @@ public static class MatchEnvironment
         }
         Account.Instance.Initialize();
     }
+
+    /// <summary>Sets the profile to the stage and to <paramref name="nPlayGameCount"/> finished matches (0 is a new
+    /// player's first match, whose rivals never turn), saves it, and builds the match world of that stage, ready
+    /// for a first match (state InitData).</summary>
+    public static GameMode_World CreateWorld(int nStageID, int nPlayGameCount)
+    {
+        var rProfile = Account.Instance.ActorData.Value;
+        rProfile.CurStageID = nStageID;
+        rProfile.PlayGameCount = nPlayGameCount;
+        Account.Instance.ActorData.Save();
+        var rMode = new GameMode_World();
+        rMode.BuildItemCatalogue();
+        rMode.Initialize();
+        rMode.StageState = Core.GameStageState.InitData;
+        return rMode;
+    }
 }

@@ -36,12 +36,7 @@ public sealed class MatchRunner : IDisposable
         MatchEnvironment.Prepare(bWithSound: false);
         mStageID = nStageID;
         mPlayGameCount = nPlayGameCount;
-        ApplyProfile();
-
-        Mode = new GameMode_World();
-        Mode.BuildItemCatalogue();
-        Mode.Initialize();
-        Mode.StageState = GameStageState.InitData;
+        Mode = MatchEnvironment.CreateWorld(nStageID, nPlayGameCount);
         mTicker = new Node("MatchTicker").AddComponent<MatchTicker>();
         mTicker.GameMode = Mode;
         Mode.ActorDied += OnActorDied;
@@ -63,9 +58,9 @@ public sealed class MatchRunner : IDisposable
         return Finish();
     }
 
-    /// <summary>Seeds the draws, builds the stage's level afresh, gives the player a new spawn point and prepares
-    /// and starts a match. Rebuilding the level (as a stage advance does) resets the pickup timer and drops the
-    /// level's first pickup, so a seed plays the same match whatever was played before it.</summary>
+    /// <summary>Seeds the draws, builds the stage's level afresh (as a stage advance does: the pickup timer starts at
+    /// 0), gives the player a new spawn point and prepares and starts a match, so a seed plays the same match
+    /// whatever was played before it.</summary>
     public void Begin(int nSeed, IMatchPilot? rPilot = null)
     {
         // A finished match counts itself and may advance the stage: every seed starts from the same profile.
@@ -76,6 +71,9 @@ public sealed class MatchRunner : IDisposable
         Mode.IsWin = false;
         Mode.SceneLevelMgr?.Destory();
         Mode.SceneLevelMgr?.CreateSence();
+        // The new level's first pickup lands ahead of wherever the player stood when the last match ended:
+        // it goes, like the pickups of any match that follows another, so nothing of the past decides this one.
+        Mode.SceneLevelMgr?.Reset();
         Mode.MainPlayer?.ResetStartPos();
         Mode.StartGame();
         Mode.RealStartGame();
@@ -135,14 +133,7 @@ public sealed class MatchRunner : IDisposable
     public void Dispose()
     {
         Mode.ActorDied -= OnActorDied;
-        if (ReferenceEquals(GameMode_World.Current, Mode))
-        {
-            GameMode_World.Current = null;
-        }
-        if (ReferenceEquals(Actor.Arena, Mode))
-        {
-            Actor.Arena = null;
-        }
+        Mode.Detach();
         mHost.Dispose();
         if (mOwnedFolder != null)
         {

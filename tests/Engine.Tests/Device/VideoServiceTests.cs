@@ -32,6 +32,7 @@ public sealed class VideoServiceTests : DeviceTest
     [InlineData("skipped", "onEnd False False")]
     [InlineData("clicked then skipped", "onEnd False True")]
     [InlineData("back key", "onEnd False False")]
+    [InlineData("finger on skip", "onEnd False False")]
     public void AVideoPlaysAsAnOverlayAndReportsHowItEnded(string how, string end)
     {
         Start(adSeconds: 0.4f);
@@ -52,6 +53,12 @@ public sealed class VideoServiceTests : DeviceTest
             case "clicked then skipped":
                 Tap(overlay.FindButton("Install")!);
                 Tap(overlay.FindButton("Skip")!);
+                break;
+            case "finger on skip":
+                Mouse.TouchDown(3, UIUtility.ScreenCenter(overlay.FindButton("Skip")!));
+                Host.Frame();
+                Mouse.TouchUp(3);
+                Host.Frame();
                 break;
             default:
                 Mouse.TapKey(KeyCode.Escape);
@@ -144,6 +151,24 @@ public sealed class VideoServiceTests : DeviceTest
         Assert.Empty(listener.Names);
         PumpUntil(() => listener.Names.Length > 0, "the load");
         Assert.Equal([outcome], listener.Names);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void TheRatingDialogWaitsForItsFirstShowTime(int hours, bool shown)
+    {
+        Start();
+        var rater = new AndroidClass(DeviceClassNames.AppRater);
+        rater.CallStatic("setFirstShowTime", hours);
+        rater.CallStatic("showRatingDialogUntilPermit", Activity);
+        if (shown) PumpUntil(() => Device.Overlays.Top?.Name == "Device/RatingDialog", "the rating dialog");
+        else
+        {
+            Device.Publisher.WaitIdle(TimeSpan.FromSeconds(5));
+            Host.RunFrames(3);
+            Assert.Null(Device.Overlays.Top);
+        }
     }
 
     [Fact]

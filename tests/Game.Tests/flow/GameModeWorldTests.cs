@@ -180,8 +180,9 @@ public sealed class GameModeWorldTests
         Assert.Equal(0, rRunner.Mode.SceneQuadTree!.TreeRoot!.SubtreeObjCount);
         Assert.Empty(rRunner.Mode.SceneLevelMgr!.SceneItemMgr!.Items);
 
+        rRunner.Play(8, new BotPilot());
         var rSecond = rRunner.Play(3);
-        // The same seed plays the same match again.
+        // The same seed plays the same match again, whatever was played in between.
         Assert.Equal(rFirst.Deaths, rSecond.Deaths);
         Assert.Equal(rFirst.PlayerScore, rSecond.PlayerScore);
     }

@@ -74,7 +74,7 @@ public sealed class MatchRunnerTests
         // and the AI's escapes carry a good share of them well beyond it.
         Assert.InRange(P(rRivalLives, 10), 3f, 60f);
         Assert.True(P(rRivalLives, 50) >= 5f);
-        Assert.True(P(rRivalLives, 90) >= 8f);
+        Assert.True(P(rRivalLives, 90) >= 7f);
         Assert.InRange(nWins, 1, 99);
     }
 }

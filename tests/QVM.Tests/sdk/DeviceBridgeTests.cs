@@ -174,7 +174,7 @@ public sealed class DeviceBridgeTests : QvmTest
     }
 
     [Fact]
-    public void TheRewardDialogLeadsToTheRewardPageAndTheRatingDialogShowsOncePerRun()
+    public void TheRewardDialogLeadsToTheRewardPageOncePerDayAndTheRatingDialogOncePerRunUntilRated()
     {
         StartDevice();
         QvmReward.ShowRewardDialog();
@@ -193,6 +193,32 @@ public sealed class DeviceBridgeTests : QvmTest
         QvmReward.ShowRewardDialog();
         PumpFor(0.2);
         Assert.Null(Device.Overlays.Top);
+
+        // The next run on the same day: no second greeting, but the rating is asked again and, once rated, never.
+        Device.Dispose();
+        StartDevice();
+        QvmReward.ShowRewardDialog();
+        AppRater.ShowRatingDialog();
+        PumpUntil(() => Device.Overlays.Top?.Name == "Device/RatingDialog", "the rating dialog of the next run");
+        Assert.Single(Device.Overlays.Overlays);
+        Tap(Device.Overlays.Top!.FindButton("Rate")!);
+        Device.Dispose();
+        StartDevice();
+        AppRater.ShowRatingDialog();
+        PumpFor(0.2);
+        Assert.Null(Device.Overlays.Top);
+    }
+
+    [Fact]
+    public void AnalyticsClassesHeldByTheBridgeReachADeviceStartedLater()
+    {
+        StartDevice();
+        QvmAnalytics.LevelStart(1);
+        Device!.Dispose();
+        StartDevice();
+        QvmAnalytics.LevelStart(2);
+        PumpUntil(() => Lines().Length == 2, "both events");
+        Assert.Equal([1, 2], Lines().Select(l => l["level"]!.GetValue<int>()));
     }
 
     [Fact]

@@ -33,7 +33,8 @@ public static class MainPanelScene
         root.Add(new TNode("Camera").At(eye).Rot(euler)
             .With(new JsonObject
             {
-                ["type"] = "Engine.Camera", ["FieldOfView"] = 46, ["NearClipPlane"] = 0.3f, ["FarClipPlane"] = 200, ["Depth"] = 1,
+                // Off until the loading view goes: nothing of the showroom shows through it.
+                ["type"] = "Engine.Camera", ["enabled"] = false, ["FieldOfView"] = 46, ["NearClipPlane"] = 0.3f, ["FarClipPlane"] = 200, ["Depth"] = 1,
                 ["CullingMask"] = everything, ["ClearFlags"] = "Skybox", ["SkyTopColor"] = "#05061AFF", ["SkyBottomColor"] = "#2A1248FF",
             })
             .With(new JsonObject { ["type"] = "Engine.PostProcessStack", ["BloomThreshold"] = 0.55f, ["BloomIntensity"] = 1.2f, ["BloomIterations"] = 2 })
