@@ -27,11 +27,12 @@ public static class CommandLine
         platform.AcceptOnlyFromAmong("editor", "device");
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
         var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a replay file: headless (with --headless) it prints the result and whether the final state matches." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate,
+            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate, replay,
         };
 
         var result = root.Parse(args);
@@ -56,6 +57,7 @@ public static class CommandLine
             Log = result.GetValue(log),
             Platform = result.GetValue(platform) ?? "device",
             Stage = result.GetValue(stage),
+            Replay = result.GetValue(replay),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
@@ -85,6 +87,11 @@ public static class CommandLine
         {
             if (opts.Scene != MatchScene) return (null, $"--stage needs --scene {MatchScene} (the keyboard match)", false);
             if (opts.Stage is < 1) return (null, "--stage takes a stage ID such as 10001", false);
+        }
+        if (opts.Replay is not null)
+        {
+            if (string.IsNullOrWhiteSpace(opts.Replay)) return (null, "--replay needs a replay file", false);
+            if (opts.Scene is not null) return (null, "--replay plays in a scene of its own; drop --scene", false);
         }
         if (opts.Scene is not null && !IsSceneName(opts.Scene))
             return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);
