@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Engine;
 using Game;
 using Zorvan.Core;
@@ -11,10 +12,12 @@ namespace Quorix.Bench;
 /// <summary>
 /// A racer's simulation step (controller, trail, buffs, sector, quadtree upkeep) while its trail has grown
 /// to 5,000 and 20,000 real segments, headless. A racer laps a wide circle, so its segments fill the
-/// quadtree the way a match does. "Step" is five steps (about one new segment); setup prints the bytes
-/// allocated by steps that laid no segment, which must be 0.
+/// quadtree the way a match does (a segment every five steps or so). A fixed, small invocation count keeps
+/// the trail near its size during the run (it grows by about 1,900 segments over all iterations); setup
+/// prints the bytes allocated by steps that laid no segment, which must be 0.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 512)]
 public class ActorStepBench
 {
     private ArenaBenchWorld _world = null!;
@@ -28,14 +31,14 @@ public class ActorStepBench
     {
         _world = new ArenaBenchWorld();
         _actor = _world.Racer();
-        while (_actor.TrialPath!.TrailPaths.Count < Segments) Step();
+        while (_actor.TrialPath!.TrailPaths.Count < Segments) OneStep();
         long bytes = 0;
         int quiet = 0;
         for (int i = 0; i < 2000; i++)
         {
             int before = _actor.TrialPath.TrailPaths.Count;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
-            Step();
+            OneStep();
             long used = GC.GetAllocatedBytesForCurrentThread() - b0;
             if (_actor.TrialPath.TrailPaths.Count == before)
             {
@@ -50,21 +53,21 @@ public class ActorStepBench
     public void Cleanup() => _world.Dispose();
 
     [Benchmark]
-    public void Step()
+    public void Step() => OneStep();
+
+    private void OneStep()
     {
-        for (int i = 0; i < 5; i++)
-        {
-            _world.CurTime += Time.FixedDeltaTime;
-            // A steady left turn: a circle of about 40 units.
-            _actor.ActorController!.RotateBase(0.4f, 20f);
-            _actor.Update();
-            _world.SceneQuadTree.UpdateNode(_actor);
-        }
+        _world.CurTime += Time.FixedDeltaTime;
+        // A steady left turn: a circle of about 40 units.
+        _actor.ActorController!.RotateBase(0.4f, 20f);
+        _actor.Update();
+        _world.SceneQuadTree.UpdateNode(_actor);
     }
 }
 
 /// <summary>Laying one trail segment: node from the trail template, collider, quadtree entry, list entry.</summary>
 [MemoryDiagnoser]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1024)]
 public class SegmentLayBench
 {
     private ArenaBenchWorld _world = null!;

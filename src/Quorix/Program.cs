@@ -97,6 +97,14 @@ public static class Program
 
     private static int RunLocked(HostOptions o, string sceneName, string dataDir, TextWriter stderr)
     {
+        // Multicore JIT: the methods the last start compiled are compiled again on idle cores from the
+        // beginning of this one, instead of one by one on the main thread when first called.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(sceneName + ".jitprofile");
+
+        // The start-up's assets parse on a worker while the window opens; boot then finds them loaded.
+        if (sceneName == StartupScene) Game.BootPreload.Start();
+
         try
         {
             Settings.Open(dataDir);
@@ -117,7 +125,13 @@ public static class Program
         }
 
         var host = EngineHost.Create(backend);
-        if (!o.Headless) host.AddSystem(new GamepadStick());
+        if (backend is Engine.Raylib.RaylibBackend window)
+        {
+            host.AddSystem(new GamepadStick());
+            host.AddSystem(new WindowHabits(window));
+            // A desktop game stands still behind other windows; a demo keeps playing.
+            Application.RunInBackground = o.Autoplay;
+        }
         SimulatedDevice? device = null;
         try
         {
@@ -129,6 +143,9 @@ public static class Program
             if (Application.PlatformId != 0)
                 device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = o.AdSeconds, AdFailRate = o.AdFailRate, Seed = o.Seed ?? Environment.TickCount, DataFolder = dataDir });
             SceneManager.LoadScene(sceneName);
+            if (o.Autoplay) Game.AutoplayBot.Install(o.Seed ?? Environment.TickCount);
+            if (o.UntilReady) host.AddSystem(new StopWhenBooted());
+            if (o.Open is { } view) Game.ScreenPreview.Install(view);
             host.Run(o.Frames);
             if (o.Screenshot is not null) backend.SaveScreenshot(Path.GetFullPath(o.Screenshot));
             if (Settings.Store.IsDirty) Settings.Save();

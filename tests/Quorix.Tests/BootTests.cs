@@ -19,6 +19,7 @@ public sealed class BootTests : IDisposable
     public void Dispose()
     {
         Log.Logged -= OnLogged;
+        Input.SetSource(null);
         Directory.Delete(mData, true);
     }
 
@@ -122,7 +123,9 @@ public sealed class BootTests : IDisposable
             await rProcess.WaitForExitAsync(rTimeout.Token);
 
             Assert.Equal(1, rProcess.ExitCode);
-            Assert.Equal("quorix: cannot start: configuration table RofItem missing from Config/RofConfig", (await rErr).TrimEnd());
+            // The table loader's own line, then the host's one line with the reason; no trace.
+            var rLines = (await rErr).TrimEnd().Split('\n');
+            Assert.Equal(["error: Cannot find rof asset RofItem.", "quorix: cannot start: configuration table RofItem missing from Config/RofConfig"], rLines);
         }
         finally
         {
@@ -138,7 +141,10 @@ public sealed class BootTests : IDisposable
 
         Assert.Equal(0, Program.Run(["--headless", "--frames", "300", "--data-dir", mData], new StringWriter(), rErr));
 
-        Assert.Equal("", rErr.ToString());
+        // The one line a player sees about it: the old file was moved aside.
+        var rLines = rErr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(rLines, l => l.StartsWith("warning: settings file", StringComparison.Ordinal));
+        Assert.DoesNotContain(rLines, l => l.StartsWith("exception", StringComparison.Ordinal) || l.StartsWith("quorix:", StringComparison.Ordinal));
         Assert.True(Init.IsBooted);
         Assert.Contains(Directory.GetFiles(mData), f => Path.GetFileName(f).Contains(".corrupt-", StringComparison.Ordinal));
     }

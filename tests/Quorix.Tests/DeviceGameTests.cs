@@ -21,6 +21,8 @@ public sealed class DeviceGameTests : IDisposable
         mHost = EngineHost.CreateHeadless();
         mInput = TestInputSource.Install();
         Application.PlatformId = 1;
+        // The bridges are chosen on first use: an earlier test in this process may have fixed the editor's.
+        QVM.QvmTestHooks.Reset();
         Settings.Open(mData);
         mDevice = SimulatedDevice.Start(new DeviceOptions { AdSeconds = 0.3f, AdFailRate = 0f, AdLoadSeconds = 0.05f, Seed = 1, DataFolder = mData });
         SceneManager.LoadScene(Program.StartupScene);
@@ -29,6 +31,8 @@ public sealed class DeviceGameTests : IDisposable
     public void Dispose()
     {
         mDevice.Dispose();
+        Application.PlatformId = 0;
+        QVM.QvmTestHooks.Reset();
         Input.SetSource(null);
         mHost.Dispose();
         Directory.Delete(mData, true);

@@ -10,7 +10,8 @@ internal sealed class DynamicBatcher : IDisposable
     private readonly List<DynamicBatch> _active = new();
     private readonly HashSet<DynamicBatch> _used = new(ReferenceEqualityComparer.Instance);
 
-    public IReadOnlyList<DynamicBatch> Active => _active;
+    // A list, not an interface: the draw loop walks it every frame and must not box an enumerator.
+    public List<DynamicBatch> Active => _active;
 
     public static bool CanBatch(Engine.Mesh mesh, Engine.Material material) =>
         mesh.VertexCount <= MaxBatchedVertices && mesh.TriangleSpan.Length > 0 && !material.IsTransparent;

@@ -15,7 +15,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<StaticChunk> _all = new();
     private readonly HashSet<StaticChunk> _dirty = new(ReferenceEqualityComparer.Instance);
 
-    public IReadOnlyList<StaticChunk> Chunks => _all;
+    // A list, not an interface: the draw loop walks it every frame and must not box an enumerator.
+    public List<StaticChunk> Chunks => _all;
 
     public int MemberCount { get; private set; }
 

@@ -73,7 +73,7 @@ internal sealed class FontAtlasCache : IDisposable
         _wanted.Remove((face, size));
 
         _loadsThisFrame++;
-        var atlas = new GlyphAtlas(face, size, CodepointsOf(face), _pages);
+        var atlas = new GlyphAtlas(face, size, CodepointsOf(face), _sharePages ? _pages : null);
         if (!atlas.IsValid)
         {
             atlas.Dispose();
@@ -134,6 +134,20 @@ internal sealed class FontAtlasCache : IDisposable
     }
 
     public int Count => _atlases.Count;
+
+    private bool _sharePages = true;
+
+    public bool SharePages
+    {
+        get => _sharePages;
+        set
+        {
+            if (_sharePages == value) return;
+            _sharePages = value;
+            foreach (var a in _atlases.Values) a.Dispose();
+            _atlases.Clear();
+        }
+    }
 
     /// <summary>Shared glyph textures in use.</summary>
     public int PageCount => _pages.PageCount;

@@ -31,6 +31,18 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
 
     public int Order { get; init; } = 100;
 
+    /// <summary>Let batches move in front of graphics they do not overlap so that equal ones draw together (on by
+    /// default; off draws strictly in layout order, for comparisons).</summary>
+    public bool ReorderBatches { get; set; } = true;
+
+    /// <summary>Pack glyphs of every size into shared textures (on by default; off gives each size its own texture,
+    /// for comparisons). Changing it drops the rasterised fonts.</summary>
+    public bool ShareGlyphPages
+    {
+        get => _fonts.SharePages;
+        set => _fonts.SharePages = value;
+    }
+
     /// <summary>Quads drawn by the last frame (for statistics).</summary>
     public int LastQuadCount { get; private set; }
     public int LastBatchCount { get; private set; }
@@ -67,6 +79,17 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             UIDrawBatch last = default;
             uint lastTexture = 0;
             bool any = false;
+            if (!ReorderBatches)
+            {
+                foreach (ref readonly var b in batchList)
+                {
+                    if (b.Count == 0) continue;
+                    DrawBatch(b, all.Slice(b.First, b.Count), world: false);
+                    quads += b.Count;
+                    batches++;
+                }
+                continue;
+            }
             // Same state next to each other: one draw, and the scissor and shader change only when they must.
             foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf))
             {

@@ -14,7 +14,9 @@ public sealed class EndCamera : Component
     private const float kMoveSeconds = 0.8f;
 
     /// <summary>The last end camera created.</summary>
-    public static EndCamera? Instance { get; private set; }
+    private static EndCamera? sInstance;
+
+    public static EndCamera? Instance => Exists(sInstance) ? sInstance : null;
 
     public Camera? Camera;
     public Vector3 EndPos;
@@ -23,7 +25,7 @@ public sealed class EndCamera : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        sInstance = this;
         Camera ??= GetComponent<Camera>();
         if (Camera == null)
         {
@@ -39,9 +41,9 @@ public sealed class EndCamera : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(sInstance, this))
         {
-            Instance = null;
+            sInstance = null;
         }
     }
 

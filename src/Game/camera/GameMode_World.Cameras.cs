@@ -11,6 +11,8 @@ public partial class GameMode_World
 
     partial void OnInitializeCameras()
     {
+        // The start-up scene leaves the arena's camera off while the showroom covers the screen.
+        MainCamera ??= FindMainCamera();
         if (MainCamera == null)
         {
             Log.Error("No main camera: the player camera is not set up.");
@@ -46,6 +48,22 @@ public partial class GameMode_World
         }
 
         CameraController.CalcCameraRotation();
+    }
+
+    private static Camera? FindMainCamera()
+    {
+        foreach (var rRoot in EngineHost.Current.RootNodes)
+        {
+            foreach (var rCamera in rRoot.GetComponentsInChildren<Camera>(true))
+            {
+                if (rCamera.Node.CompareTag("MainCamera"))
+                {
+                    return rCamera;
+                }
+            }
+        }
+
+        return null;
     }
 
     private void FollowPlayer()

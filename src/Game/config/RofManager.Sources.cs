@@ -23,7 +23,7 @@ public sealed partial class RofManager
     {
         rGameConfigDir = string.Empty;
         var rConfigPath = Path.GetFullPath(Path.Combine(rDataPath, "..", kGameConfigFileName));
-        Log.Error("GameConfig path: " + rConfigPath);
+        Log.Info("GameConfig path: " + rConfigPath);
         if (!File.Exists(rConfigPath))
         {
             return false;
@@ -40,7 +40,7 @@ public sealed partial class RofManager
             return false;
         }
 
-        Log.Error("GameConfig text: " + rText);
+        Log.Info("GameConfig text: " + rText);
         if (string.IsNullOrWhiteSpace(rText))
         {
             return false;
@@ -57,7 +57,7 @@ public sealed partial class RofManager
             return false;
         }
 
-        Log.Error("GameConfig folder: " + rFolder);
+        Log.Info("GameConfig folder: " + rFolder);
         if (string.IsNullOrEmpty(rFolder))
         {
             return false;

@@ -43,7 +43,13 @@ public partial class ViewController : ZorvanObject
                 Log.Error(string.Format("Can not find ViewModel {0}.", rPath));
                 continue;
             }
-            AddViewModel(rSource.Key ?? "", rViewModel);
+            string rKey = rSource.Key ?? "";
+            if (ViewModels.ContainsKey(rKey))
+            {
+                // Two data sources with one key: the later one wins, and the template is wrong.
+                Log.Error(string.Format("ViewModel key {0} is used twice in {1}.", rKey, GetType()));
+            }
+            AddViewModel(rKey, rViewModel);
         }
         Type rOwnType = GetType();
         foreach (var rPair in ViewModels)

@@ -15,7 +15,12 @@ public sealed class GameScreens : IMatchScreens
         FrameManager.Instance.Initialize(rView);
     }
 
-    public void HideLoading() => GameLoading.Instance?.Hide();
+    /// <summary>Hides the loading view and shows the showroom that was built behind it.</summary>
+    public void HideLoading()
+    {
+        GameLoading.Instance?.Hide();
+        MainSceneBackground.Instance?.SetBackgroundCameraEnabled(true);
+    }
 
     public void OpenSignInIfDue()
     {

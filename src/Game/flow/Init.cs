@@ -42,7 +42,7 @@ public sealed class Init : Component
         try
         {
             BootProfile.Begin();
-            Log.Enabled = KeepLogOutput;
+            Log.ShowInfo = KeepLogOutput;
             Loom.Initialize();
             QvmAnalytics.Init();
             BootProfile.Done("Loom and analytics");
@@ -85,7 +85,16 @@ public sealed class Init : Component
 
     private void Fail(Exception rError)
     {
-        Log.Exception(rError);
+        // A known cause is the host's one line; anything else is also logged as the fault it is.
+        if (rError is BootFailure)
+        {
+            Log.Info("Boot failed: " + rError.Message);
+        }
+        else
+        {
+            Log.Exception(rError);
+        }
+
         FailureMessage = rError is BootFailure ? "cannot start: " + rError.Message : "start-up failed: " + rError.GetBaseException().Message;
         if (GameLoading.Instance?.LoadingView != null)
         {

@@ -6,17 +6,19 @@ namespace Game;
 /// <summary>In the main panel's UI: the drag area over the showroom, to which the main panel binds its drag handlers.</summary>
 public sealed class MainPanelUObject : Component
 {
-    public static MainPanelUObject? Instance { get; private set; }
+    private static MainPanelUObject? sInstance;
+
+    public static MainPanelUObject? Instance => Exists(sInstance) ? sInstance : null;
 
     public DragListener? DragArea;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => sInstance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(sInstance, this))
         {
-            Instance = null;
+            sInstance = null;
         }
     }
 }

@@ -75,6 +75,36 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
     }
 
     [DisplayFact]
+    public void Batches_of_one_texture_merge_across_untouched_graphics_and_overlaps_keep_their_order()
+    {
+        var sprite = new Sprite(new Texture(4, 4, Enumerable.Repeat(new Color32(255, 255, 255, 255), 16).ToArray()), new Rect(0, 0, 4, 4));
+        // Back to front: red plain, blue textured over it, green plain over both (overlapping: order must hold),
+        // then two plain and two textured side by side across the bottom (apart: they can share draws).
+        var red = Make<Image>("Red", new Vector2(0.1f, 0.4f), new Vector2(0.9f, 0.9f));
+        red.Color = Color.Red;
+        var blue = Make<Image>("Blue", new Vector2(0.2f, 0.5f), new Vector2(0.8f, 0.8f));
+        blue.Sprite = sprite;
+        blue.Color = Color.Blue;
+        var green = Make<Image>("Green", new Vector2(0.4f, 0.6f), new Vector2(0.6f, 0.7f));
+        green.Color = Color.Green;
+        for (int i = 0; i < 4; i++)
+        {
+            var cell = Make<Image>("Cell" + i, new Vector2(i * 0.25f, 0f), new Vector2(i * 0.25f + 0.2f, 0.2f));
+            if (i % 2 == 1) cell.Sprite = sprite;
+            cell.Color = Color.White;
+        }
+        var px = Frame(out int w);
+        int h = px.Length / w;
+        Color32 At(float fx, float fy) => px[(int)((1f - fy) * (h - 1)) * w + (int)(fx * (w - 1))];
+        Assert.True(Near(At(0.5f, 0.65f), 0, 255, 0), $"centre {At(0.5f, 0.65f)}");
+        Assert.True(Near(At(0.3f, 0.65f), 0, 0, 255), $"ring {At(0.3f, 0.65f)}");
+        Assert.True(Near(At(0.15f, 0.65f), 255, 0, 0), $"outside {At(0.15f, 0.65f)}");
+        Assert.True(Near(At(0.35f, 0.1f), 255, 255, 255), $"cell {At(0.35f, 0.1f)}");
+        // Seven graphics, two textures: the side-by-side cells join the draws of their texture.
+        Assert.True(_pass.LastBatchCount <= 4, $"{_pass.LastBatchCount} draws");
+    }
+
+    [DisplayFact]
     public void Gradients_shade_from_bottom_to_top_and_the_grey_material_desaturates()
     {
         var back = Make<Image>("Back", Vector2.Zero, new Vector2(0.5f, 1f));

@@ -5,6 +5,8 @@ using Zorvan.Framework;
 
 namespace Game.Tests.camera;
 
+// Engine host, world and singletons are process-wide: run with the other tests that use them, one at a time.
+[Collection(Game.Tests.config.LoadedTables.Name)]
 public sealed class ActorCameraControllerTests : IDisposable
 {
     private readonly EngineHost mHost = EngineHost.CreateHeadless();

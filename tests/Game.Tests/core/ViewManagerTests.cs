@@ -84,12 +84,18 @@ public sealed class ViewManagerTests : IDisposable
     [Fact]
     public void AControllerWithoutViewHasAnEmptyGuid() => Assert.Equal("", new TestController().GUID);
 
-    [Fact]
-    public void AMissingTemplateLogsAndOpensNothing()
+    [Theory]
+    [InlineData("NoSuchView")]
+    [InlineData("BrokenJson")]
+    [InlineData("UnknownComponent")]
+    [InlineData("../GUI/MainPanel")]
+    public void AMissingOrBrokenTemplateLogsAndOpensNothing(string rViewName)
     {
+        mFix.AddTemplate("BrokenJson", "{ \"name\": ");
+        mFix.AddTemplate("UnknownComponent", """{ "name": "X", "components": [ { "type": "Game.NoSuchComponent" } ] }""");
         using var rLog = new LogCapture();
         bool bCalled = false;
-        Assert.Null(mFix.Open("NoSuchView", View.State.Popup, _ => bCalled = true));
+        Assert.Null(mFix.Open(rViewName, View.State.Popup, _ => bCalled = true));
         Assert.False(bCalled);
         Assert.Contains("UIAssetloader.LoadUI---rAssetRequest.Asset == null ", rLog.Errors);
         Assert.Empty(mFix.PageNames);
@@ -135,6 +141,16 @@ public sealed class ViewManagerTests : IDisposable
         Assert.NotNull(rController.Main);
         Assert.Null(rController.Other);
         Assert.Equal("hello", rController.Main!.Title);
+    }
+
+    [Fact]
+    public void ADataSourceKeyUsedTwiceIsLoggedAndTheViewStillOpens()
+    {
+        mFix.AddTemplate("Twice", ViewFixture.ViewJson("Twice", kController, ViewFixture.Source("Main", kModel) + "," + ViewFixture.Source("Main", kModel)));
+        using var rLog = new LogCapture();
+        var rController = (TestController)mFix.Open("Twice", View.State.Popup)!.ViewController!;
+        Assert.Contains("ViewModel key Main is used twice in Game.Tests.core.TestController.", rLog.Errors);
+        Assert.Same(rController.Main, rController.GetViewModel("Main"));
     }
 
     [Fact]

@@ -4,6 +4,8 @@ using Zorvan.Framework.Game;
 
 namespace Game.Tests.flow;
 
+// Engine host, world and singletons are process-wide: run with the other tests that use them, one at a time.
+[Collection(Game.Tests.config.LoadedTables.Name)]
 public sealed class BootComponentsTests : IDisposable
 {
     private readonly EngineHost mHost = EngineHost.CreateHeadless();

@@ -66,7 +66,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
             rMode.GuideArrowEffect(false, false);
         }
 
-        MainPanel.CoinAmount = DecimalText.Of(rProfile.CoinCount);
+        MainPanel.CoinAmount = CoinText.Of(rProfile.CoinCount);
         MainPanel.PlayerName = rProfile.PlayerName ?? string.Empty;
         GameSkin.Star1Sprite = GameSkin.Star2Sprite = GameSkin.Star3Sprite = GameSkin.Star4Sprite = kStarEmpty;
         MainPanel.BestScore = DecimalText.Of(rProfile.BestScore);
@@ -76,7 +76,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         MainPanel.CurWorld = "WORLD 0" + DecimalText.Of(rProfile.CurStageID - 10000);
         RefreshWorldProgress(rProfile, rStage);
 
-        GameSkin.CoinAmount = DecimalText.Of(rProfile.CoinCount);
+        GameSkin.CoinAmount = CoinText.Of(rProfile.CoinCount);
         GameSkin.SkinItems = new ObservableList<SkinItem>();
         GameSkin.TrailItems = new ObservableList<SkinItem>();
         GameSkin.IsSkin = true;
@@ -398,7 +398,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
 
     [Event(GameEvent.kEventUpdateCoin)]
     private void EventUpdateCoin_Handler(EventArg rArg) =>
-        MainPanel.CoinAmount = DecimalText.Of(Account.Instance.ActorData.Value.CoinCount);
+        MainPanel.CoinAmount = CoinText.Of(Account.Instance.ActorData.Value.CoinCount);
 
     [Event(GameEvent.kEventUpdateBestScore)]
     private void EventUpdateBestScore_Handler(EventArg rArg) =>

@@ -93,8 +93,10 @@ public sealed partial class MainPanelController
         World.Instance.GameMode?.ActiveObj("GuangZhu");
     }
 
+    // The skin camera draws the whole shop view, so the showroom's background camera rests meanwhile.
     private static void SetShopCameras(GameMode_World rMode, bool bShop)
     {
+        MainSceneBackground.Instance?.SetBackgroundCameraEnabled(!bShop);
         if (EngineObject.Exists(rMode.SkinCamera))
         {
             rMode.SkinCamera.Enabled = bShop;

@@ -1,4 +1,4 @@
-// Loads view templates by view name from the UI folder of the resource store.
+// Loads view templates by view name from the UI folder, through the asset loader.
 using Engine;
 
 namespace Zorvan.Framework;
@@ -29,17 +29,11 @@ public sealed class UIAssetLoader
     {
         var rRequest = new LoaderRequest { ViewName = rViewName ?? "" };
         Template? rAsset = null;
-        try
+        if (!string.IsNullOrWhiteSpace(rViewName))
         {
-            if (!string.IsNullOrWhiteSpace(rViewName))
-            {
-                rAsset = await Resources.LoadAsync<Template>(kUIFolder + "/" + rViewName);
-            }
-        }
-        catch (TemplateException e)
-        {
-            // A broken template is the same as a missing one for the view, and worth its own line for authors.
-            Log.Error(e.Message);
+            // The asset loader reports a broken template itself and answers it like a missing one.
+            AssetLoader.LoaderRequest rAssetRequest = await AssetLoader.Instance.LoadAsset(kUIFolder + "/" + rViewName, typeof(Template));
+            rAsset = rAssetRequest.Asset as Template;
         }
         if (rAsset is null)
         {

@@ -180,6 +180,58 @@ public sealed class WidgetTests
         Assert.Equal("60", rText.text);
     }
 
+    [Fact]
+    public void ATweenComponentRunsFromStartToEndAndCallsItsCompletion()
+    {
+        var rNode = new Node("Panel");
+        var rScale = rNode.AddComponent<ScaleTweening>();
+        rScale.Start = new Vector3(0.5f);
+        rScale.End = Vector3.One;
+        rScale.Duration = 0.5f;
+        int nDone = 0;
+        rScale.SetCompleted(() => nDone++);
+        // Enabling creates the tween again with the settings and the stored callback.
+        rScale.Enabled = false;
+        rScale.Enabled = true;
+        Assert.Equal(new Vector3(0.5f), rNode.LocalScale);
+        Frames(8);
+        Assert.Equal(Vector3.One, rNode.LocalScale);
+        Assert.Equal(1, nDone);
+        rScale.Play();
+        Frames(1);
+        Assert.True(rNode.LocalScale.X < 1f);
+        rScale.Stop();
+        Assert.Null(rScale.Tweener);
+    }
+
+    [Fact]
+    public void ATweenComponentWithoutTweenLogsItsFailure()
+    {
+        using var rLog = new LogCapture();
+        new Node("Nothing").AddComponent<NoTween>();
+        Assert.Contains("Create tweener failed.", rLog.Errors);
+    }
+
+    private sealed class NoTween : TweeningAnimation
+    {
+    }
+
+    [Fact]
+    public void ATextStyleAddsAndRemovesExactlyTheEffectsItNames()
+    {
+        var rText = new Node("Title").AddComponent<Text>();
+        var rSelector = rText.Node.AddComponent<TextStyleSelector>();
+        rSelector.ApplyStyle(new TextStyle { ID = 3, FontSize = 72, UseOutline = true, UseShadow = true, OutlineColor = Color.Red });
+        Assert.Equal(3, rSelector.StyleID);
+        Assert.Equal(72, rText.FontSize);
+        Assert.Equal(Color.Red, rText.Node.GetComponents<Outline>().Single().EffectColor);
+        Assert.Equal(2, rText.Node.GetComponents<Shadow>().Length); // an outline is a shadow too
+        rSelector.ApplyStyle(new TextStyle { ID = 4, UseShadow = true });
+        Assert.Empty(rText.Node.GetComponents<Outline>());
+        Assert.Single(rText.Node.GetComponents<Shadow>());
+        Assert.Null(rText.Node.GetComponent<Gradient>());
+    }
+
     private sealed class Vector3Comparer(float fTolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= fTolerance;

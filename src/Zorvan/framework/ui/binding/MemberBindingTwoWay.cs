@@ -12,6 +12,7 @@ public sealed class MemberBindingTwoWay : MemberBindingAbstract
     public string[]? EventPaths;
 
     private WidgetEventWatcher? mWidgetEventWatcher;
+    private Action? mSyncFromView;
 
     public bool IsEventBound => mWidgetEventWatcher is { IsBound: true };
 
@@ -29,7 +30,7 @@ public sealed class MemberBindingTwoWay : MemberBindingAbstract
         {
             if (rComps[i].GetType().FullName == rClass)
             {
-                mWidgetEventWatcher = new WidgetEventWatcher(rComps[i], rMember, _ => SyncFromView());
+                mWidgetEventWatcher = new WidgetEventWatcher(rComps[i], rMember, mSyncFromView ??= SyncFromView);
                 return;
             }
         }

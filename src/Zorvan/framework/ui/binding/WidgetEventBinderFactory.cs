@@ -23,4 +23,22 @@ public static class WidgetEventBinderFactory
         }
         return null;
     }
+
+    /// <summary>A subscription that only calls <paramref name="rAction"/> on each firing (no event argument).</summary>
+    public static WidgetEventBinderBase? CreateNotifier(UIEventBase rWidgetEventBase, Action rAction)
+    {
+        if (rWidgetEventBase is UIEvent rPlain)
+        {
+            return new WidgetEventBinder(rPlain, _ => rAction());
+        }
+        for (Type? t = rWidgetEventBase.GetType(); t is not null; t = t.BaseType)
+        {
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(UIEvent<>))
+            {
+                Type rNotifier = typeof(WidgetEventNotifier<>).MakeGenericType(t.GetGenericArguments());
+                return (WidgetEventBinderBase)Activator.CreateInstance(rNotifier, rWidgetEventBase, rAction)!;
+            }
+        }
+        return null;
+    }
 }

@@ -17,6 +17,16 @@ public sealed class WidgetEventWatcher : IDisposable
         }
     }
 
+    /// <summary>Watches the event only to call <paramref name="rAction"/> on each firing (no event argument is built).</summary>
+    public WidgetEventWatcher(Component? rComp, string rEventName, Action rAction)
+    {
+        BindableEvent? rEvent = DataBindingTypeResolve.GetBoundEvent(rEventName, rComp);
+        if (rEvent?.WidgetEvent is { } rWidgetEvent)
+        {
+            mWidgetEventBinder = WidgetEventBinderFactory.CreateNotifier(rWidgetEvent, rAction);
+        }
+    }
+
     /// <summary>True when the event was found and subscribed.</summary>
     public bool IsBound => mWidgetEventBinder is not null;
 

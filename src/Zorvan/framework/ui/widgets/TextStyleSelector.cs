@@ -33,38 +33,23 @@ public sealed class TextStyleSelector : Component
         Text.Color = rStyle.Color;
         Text.FontSize = rStyle.FontSize;
         Node rNode = Text.Node;
-        if (rStyle.UseGradient)
+        Effect<Gradient>(rNode, rStyle.UseGradient, g =>
         {
-            Gradient rGradient = Exact<Gradient>(rNode) ?? rNode.AddComponent<Gradient>();
-            rGradient.TopColor = rStyle.TopColor;
-            rGradient.BottomColor = rStyle.BottomColor;
-        }
-        else
+            g.TopColor = rStyle.TopColor;
+            g.BottomColor = rStyle.BottomColor;
+        });
+        Effect<Outline>(rNode, rStyle.UseOutline, o =>
         {
-            UtilDestroy(Exact<Gradient>(rNode));
-        }
-        if (rStyle.UseOutline)
+            o.EffectColor = rStyle.OutlineColor;
+            o.EffectDistance = rStyle.OutlineDistance;
+            o.UseGraphicAlpha = rStyle.OutlineGraphicAlpha;
+        });
+        Effect<Shadow>(rNode, rStyle.UseShadow, o =>
         {
-            Outline rOutline = Exact<Outline>(rNode) ?? rNode.AddComponent<Outline>();
-            rOutline.EffectColor = rStyle.OutlineColor;
-            rOutline.EffectDistance = rStyle.OutlineDistance;
-            rOutline.UseGraphicAlpha = rStyle.OutlineGraphicAlpha;
-        }
-        else
-        {
-            UtilDestroy(Exact<Outline>(rNode));
-        }
-        if (rStyle.UseShadow)
-        {
-            Shadow rShadow = Exact<Shadow>(rNode) ?? rNode.AddComponent<Shadow>();
-            rShadow.EffectColor = rStyle.ShadowColor;
-            rShadow.EffectDistance = rStyle.ShadowDistance;
-            rShadow.UseGraphicAlpha = rStyle.ShadowGraphicAlpha;
-        }
-        else
-        {
-            UtilDestroy(Exact<Shadow>(rNode));
-        }
+            o.EffectColor = rStyle.ShadowColor;
+            o.EffectDistance = rStyle.ShadowDistance;
+            o.UseGraphicAlpha = rStyle.ShadowGraphicAlpha;
+        });
         Text.SetVerticesDirty();
     }
 
@@ -81,11 +66,17 @@ public sealed class TextStyleSelector : Component
         return null;
     }
 
-    private static void UtilDestroy(Component? rComp)
+    // Used: got or added and set up. Not used: destroyed at once if present.
+    private static void Effect<T>(Node rNode, bool bUse, Action<T> rSetUp) where T : Component, new()
     {
-        if (rComp is not null)
+        T? rEffect = Exact<T>(rNode);
+        if (bUse)
         {
-            EngineObject.DestroyImmediate(rComp);
+            rSetUp(rEffect ?? rNode.AddComponent<T>());
+        }
+        else if (rEffect is not null)
+        {
+            EngineObject.DestroyImmediate(rEffect);
         }
     }
 }

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+using Engine.Raylib.UI;
+
+namespace Quorix.Bench;
+
+/// <summary>
+/// The UI gallery's draw cost measured side by side in one window, frame by frame in rotation, so that the load
+/// of a shared machine hits every variant alike: no canvas, the canvas drawn strictly in layout order with one
+/// glyph texture per font size (the former renderer), and the canvas with reordered batches and shared glyph
+/// pages. Reports medians and their ratios to the frame without canvas.
+/// Run: xvfb-run -a dotnet run -c Release --project bench/Quorix.Bench -- ui-draw-side-by-side [width] [frames]
+/// </summary>
+public static class UIDrawSideBySide
+{
+    public static void Run(int width, int frames)
+    {
+        Log.Enabled = false;
+        var backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (width, width * 16 / 9), Resizable = false, Hidden = true });
+        var host = EngineHost.Create(backend);
+        Application.TargetFrameRate = 0;
+        var former = new UIOverlayPass { ReorderBatches = false, ShareGlyphPages = false };
+        var current = new UIOverlayPass();
+        SceneManager.LoadScene("UIGallery");
+        var root = host.RootNodes.First(n => n.Name == "UIGallery");
+        root.GetComponent<EventSystem>()!.InputSource = new TestUIInput();
+        var canvas = root.GetComponent<Canvas>()!;
+        var list = root.Find("List")!.GetComponent<RecyclingScrollList>()!;
+        float scroll = 0f;
+        var samples = new[] { new List<double>(), new List<double>(), new List<double>() };
+        var names = new[] { "no canvas", "former draw", "current draw" };
+        var passes = new IRaylibOverlayPass?[] { new Timed(null), new Timed(former), new Timed(current) };
+        var batches = new int[3];
+        var stopwatch = new Stopwatch();
+        for (int i = 0; i < frames * 3 + 300; i++)
+        {
+            int mode = i % 3;
+            canvas.Enabled = mode != 0;
+            if (passes[mode] is { } pass) backend.AddOverlayPass(pass);
+            scroll += 37f / 3f;
+            float max = list.Layout.ContentLength(list.TotalCount) - list.ViewRect.Rect.Height;
+            if (max > 0f && scroll > max) scroll = 0f;
+            list.Content!.AnchoredPosition = new Vector2(0f, scroll);
+            stopwatch.Restart();
+            Timed.Frame = stopwatch;
+            host.Frame();
+            stopwatch.Stop();
+            if (passes[mode] is Timed used)
+            {
+                backend.RemoveOverlayPass(used);
+                batches[mode] = used.Pass?.LastBatchCount ?? 0;
+                if (i >= 300)
+                {
+                    used.Samples.Add(used.Last);
+                    used.BeforeSamples.Add(used.Before);
+                    used.AfterSamples.Add(stopwatch.Elapsed.TotalMilliseconds - used.Before - used.Last);
+                }
+            }
+            if (i >= 300) samples[mode].Add(stopwatch.Elapsed.TotalMilliseconds);
+        }
+        double baseline = Median(samples[0]);
+        Console.WriteLine($"UI gallery draw, {width}x{width * 16 / 9}, {frames} frames each, medians:");
+        for (int m = 0; m < 3; m++)
+        {
+            double median = Median(samples[m]);
+            var t = (Timed)passes[m]!;
+            string extra = $"  {batches[m]} draws; before UI {Median(t.BeforeSamples):F3}, UI submission {Median(t.Samples):F3}, after (present) {Median(t.AfterSamples):F3} ms";
+            Console.WriteLine($"  {names[m],-13} {median,7:F3} ms  ratio {median / baseline:F2}{extra}");
+        }
+        Console.WriteLine($"  glyph textures: former {former.FontAtlasCount} (one per size), current {current.GlyphPageCount} shared page(s) for {current.FontAtlasCount} sizes");
+        former.Dispose();
+        current.Dispose();
+        host.Dispose();
+    }
+
+    // Times the pass's own work: building and submitting the draws (the rasteriser runs later, at presentation).
+    private sealed class Timed(UIOverlayPass? pass) : IRaylibOverlayPass
+    {
+        private readonly Stopwatch _watch = new();
+
+        public UIOverlayPass? Pass => pass;
+        public static Stopwatch Frame = new();
+        public double Before { get; private set; }
+        public List<double> BeforeSamples { get; } = new();
+        public List<double> AfterSamples { get; } = new();
+        public List<double> Samples { get; } = new();
+        public double Last { get; private set; }
+        public int Order => pass?.Order ?? 100;
+
+        public void DrawOverlay(int screenWidth, int screenHeight)
+        {
+            Before = Frame.Elapsed.TotalMilliseconds;
+            _watch.Restart();
+            pass?.DrawOverlay(screenWidth, screenHeight);
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            _watch.Stop();
+            Last = _watch.Elapsed.TotalMilliseconds;
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values[values.Count / 2];
+    }
+}

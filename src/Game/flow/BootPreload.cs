@@ -1,0 +1,35 @@
+using Engine;
+using Zorvan.Framework;
+
+namespace Game;
+
+/// <summary>
+/// Parses the start-up's assets (the start-up and main-panel scenes, the main panel's view, the racer, arena, effect and sound
+/// catalogues, the tables, the UI atlases) into the resource store's cache on a worker thread, while the window opens and
+/// the loading view shows. Boot still loads everything in its own order; it only finds the work done.
+/// </summary>
+public static class BootPreload
+{
+    public static Task Start() => Task.Run(static () =>
+    {
+        try
+        {
+            Resources.Load<Template>("Scenes/Boot");
+            Resources.Load<Template>(GameMode_World.kMainPanelScenePath);
+            Resources.Load<Template>("GUI/MainPanel");
+            Resources.LoadAll<Asset>("Config/RofConfig");
+            // The atlas manager registers the atlas asset kind when first touched.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(UIAtlasManager).TypeHandle);
+            Resources.LoadAll<UIAtlas>("GUI/Config");
+            Resources.LoadAll<Template>("Role");
+            Resources.LoadAll<Template>("Scene");
+            Resources.LoadAll<Template>("Effect");
+            Resources.LoadAll<AudioClip>("Sound");
+        }
+        catch (Exception rError)
+        {
+            // The boot loads the same assets again and reports what is really wrong.
+            Log.Exception(rError);
+        }
+    });
+}
