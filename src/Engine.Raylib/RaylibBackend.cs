@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool _drawing;
     private bool _focused = true;
     private double _lastPresentMs;
+    private WindowPlacement _windowed;
     private bool _disposed;
 
     /// <summary>Opens the window. Throws <see cref="WindowCreationException"/> when there is no display.</summary>
@@ -51,6 +52,9 @@ public sealed class RaylibBackend : IPlatformBackend
         _windowOpen = true;
         if (options.WindowSize is null) FitToMonitor();
         else ClampToMonitor(w, h);
+        if (options.WindowPosition is { } at) PlaceOnScreen(at.X, at.Y);
+        _windowed = WindowPlacementNow();
+        if (options.FullScreen) ToggleFullScreen();
         SetExitKey(KeyboardKey.Null);
         GpuName = GlInfo.Renderer();
         ResolutionScale = options.ResolutionScale ?? (GlInfo.IsSoftware(GpuName) ? SoftwareResolutionScale : 1f);
@@ -195,6 +199,50 @@ public sealed class RaylibBackend : IPlatformBackend
         SetWindowSize(width, height);
         if (fullScreen && !IsWindowFullscreen()) ToggleFullscreen();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
+    }
+
+    /// <summary>Where the window sits and how big it is when not full screen (while full screen: where it will go back to).</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!IsWindowFullscreen()) _windowed = WindowPlacementNow();
+            return _windowed;
+        }
+    }
+
+    /// <summary>Enters full screen at the monitor's size, or goes back to the window as it was.</summary>
+    public void ToggleFullScreen()
+    {
+        if (IsWindowFullscreen())
+        {
+            ApplyResolution(_windowed.Width, _windowed.Height, false);
+            PlaceOnScreen(_windowed.X, _windowed.Y);
+            return;
+        }
+        _windowed = WindowPlacementNow();
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        ApplyResolution(mw > 0 ? mw : _windowed.Width, mh > 0 ? mh : _windowed.Height, true);
+    }
+
+    private static WindowPlacement WindowPlacementNow()
+    {
+        var p = GetWindowPosition();
+        return new WindowPlacement((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    // A remembered corner from another monitor layout could be off every screen: keep the window reachable.
+    private static void PlaceOnScreen(int x, int y)
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            x = Math.Clamp(x, 0, Math.Max(0, mw - Math.Min(GetScreenWidth(), mw)));
+            y = Math.Clamp(y, 0, Math.Max(0, mh - Math.Min(GetScreenHeight(), mh)));
+        }
+        SetWindowPosition(x, y);
     }
 
     /// <summary>Saves the last presented frame as PNG (the folder is created when missing).</summary>

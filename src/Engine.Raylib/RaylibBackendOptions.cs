@@ -10,6 +10,12 @@ public sealed record RaylibBackendOptions
     /// Null picks one: 0.8 on a software rasteriser (llvmpipe), 1 on a GPU.</summary>
     public float? ResolutionScale { get; init; }
 
+    /// <summary>Top-left corner of the window on the desktop (kept on the screen); null centres it.</summary>
+    public (int X, int Y)? WindowPosition { get; init; }
+
+    /// <summary>Open full screen (on the monitor the window lands on).</summary>
+    public bool FullScreen { get; init; }
+
     public string Title { get; init; } = "Quorix";
 
     public bool Resizable { get; init; } = true;

@@ -7,7 +7,8 @@ internal static class Backends
 {
     public static IPlatformBackend CreateWindow(HostOptions o)
     {
-        var backend = new Engine.Raylib.RaylibBackend(o.Window);
+        var backend = new Engine.Raylib.RaylibBackend(WindowHabits.Options(o));
+        Engine.Raylib.WindowIcon.SetFromAtlas(Path.Combine(Resources.Root, "GUI", "Atlas", "Icons.atlas"), "icon_racer_aurora");
         Engine.Raylib.UI.UIOverlayPass.Install(backend);
         // Draws only while DebugDraw.Enabled (the game's debug mode).
         Engine.Raylib.DebugDrawPass.Install(backend);

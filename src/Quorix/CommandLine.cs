@@ -22,17 +22,22 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the settings file (default $XDG_DATA_HOME/quorix)." };
         var seed = WholeNumber("--seed", "Seed the random generator for a reproducible run.", int.MinValue, "a whole number");
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays matches and walks through every screen (demos, soak runs)." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
         var platform = new Option<string>("--platform") { Description = "editor (platform id 0) or device.", DefaultValueFactory = _ => "device" };
         platform.AcceptOnlyFromAmong("editor", "device");
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
         var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a replay file: headless (with --headless) it prints the result and whether the final state matches." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
+
+        var open = new Option<string?>("--open") { Description = "After start-up, open a screen over the main panel: " + string.Join(", ", Game.ScreenPreview.Names) + "." };
+        open.AcceptOnlyFromAmong([.. Game.ScreenPreview.Names]);
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, window, platform, stage, adSeconds, adFailRate, untilReady,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady, open, replay,
         };
 
         var result = root.Parse(args);
@@ -55,9 +60,12 @@ public static class CommandLine
             DataDir = result.GetValue(dataDir),
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
+            Autoplay = result.GetValue(autoplay),
             Platform = result.GetValue(platform) ?? "device",
             UntilReady = result.GetValue(untilReady),
             Stage = result.GetValue(stage),
+            Open = result.GetValue(open),
+            Replay = result.GetValue(replay),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
@@ -87,6 +95,12 @@ public static class CommandLine
         {
             if (opts.Scene != MatchScene) return (null, $"--stage needs --scene {MatchScene} (the keyboard match)", false);
             if (opts.Stage is < 1) return (null, "--stage takes a stage ID such as 10001", false);
+        }
+        if (opts.Replay is not null)
+        {
+            if (string.IsNullOrWhiteSpace(opts.Replay)) return (null, "--replay needs a replay file", false);
+            if (opts.Scene is not null || opts.Autoplay || opts.Open is not null || opts.UntilReady)
+                return (null, "--replay plays the recorded match alone; drop --scene, --autoplay, --open and --until-ready", false);
         }
         if (opts.Scene is not null && !IsSceneName(opts.Scene))
             return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);

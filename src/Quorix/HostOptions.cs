@@ -10,15 +10,21 @@ public sealed record HostOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Log { get; init; }
+    /// <summary>A bot plays matches and walks through the screens.</summary>
+    public bool Autoplay { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
     public bool UntilReady { get; init; }
     /// <summary>Stage ID of the keyboard match scene (--scene Match).</summary>
     public int? Stage { get; init; }
+    /// <summary>A replay file to play back (--replay FILE): headless it prints the result, in the window it is watched.</summary>
+    public string? Replay { get; init; }
     /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
     public float AdSeconds { get; init; } = 15f;
     /// <summary>Chance that an advertisement load fails on the simulated device.</summary>
     public float AdFailRate { get; init; } = 0.1f;
+    /// <summary>A screen to open over the main panel once the game has booted (for a look or a screenshot).</summary>
+    public string? Open { get; init; }
 
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;

@@ -20,8 +20,8 @@ public static class MainPanelScreen
         var drag = Ui.Fill("DragArea").With(new() { ["type"] = "Engine.EmptyGraphic" }).With(new() { ["type"] = "Zorvan.Framework.DragListener" });
 
         var main = Ui.Fill("Main").BindActive(K, VM, "IsMainPanelActive");
-        main.Add(TopBar(), Title(), World(), SkinCard(), Bottom());
-        return root.Add(drag, main);
+        main.Add(TopBar(), Title(), World(), SkinCard(), Bottom(), ShopScreen.EntryButton());
+        return root.Add(drag, main, ShopScreen.Build());
     }
 
     private static Ui TopBar()

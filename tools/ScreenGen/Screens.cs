@@ -12,6 +12,12 @@ public static class Screens
         ("ZVRelive", Write(PopupScreens.Relive(), "Relive offer: five seconds to watch a video for a second life.")),
         ("GameOver", Write(GameOverScreen.Build(), "Game over: the ranking placed row by row, the coin award and its multiplier video.")),
         ("AwardMassageBox", Write(PopupScreens.Award(), "Award popup: what the player just received.")),
+        ("ZVSignIn", Write(DialogScreens.SignIn(), "Daily sign-in: six coin days, the seventh-day gift, claim and claim x2 by video.")),
+        ("Setting", Write(DialogScreens.Setting(), "Settings: the sound and vibration switches.")),
+        ("ReNameMessageBox", Write(DialogScreens.ReName(), "Rename: the name field, a random name, confirm and rename by video.")),
+        ("MessageBox", Write(DialogScreens.MessageBox(), "Message box: a title, a message and one or two buttons.")),
+        ("ItemTips", Write(DialogScreens.ItemTips(), "Locked racer: go to the shop or try it for one match by video.")),
+        ("PausePanel", Write(PauseScreen.Build(), "Pause menu over a running match: resume, settings, quit to the main panel.")),
     ];
 
     private static string Write(Ui root, string what) =>

@@ -59,6 +59,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             }
         }
 
+        GamepadKeys.AddTo(f);
+
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c <= 0xFFFF)

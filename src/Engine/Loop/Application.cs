@@ -18,6 +18,13 @@ public static class Application
 
     public static bool IsFocused { get; internal set; } = true;
 
+    /// <summary>False: while the window is not focused the game stands still (no game or real time passes for it,
+    /// so matches, countdowns and video overlays wait) and the sound is muted. Headless runs keep true.</summary>
+    public static bool RunInBackground { get; set; } = true;
+
+    /// <summary>True while the game stands still because the window lost focus.</summary>
+    public static bool IsPausedInBackground => !RunInBackground && !IsFocused;
+
     public static void Quit() => IsQuitRequested = true;
 
     internal static void Reset()
@@ -25,5 +32,6 @@ public static class Application
         TargetFrameRate = 60;
         IsQuitRequested = false;
         IsFocused = true;
+        RunInBackground = true;
     }
 }

@@ -154,7 +154,7 @@ public sealed class EngineHost : IDisposable
             catch (Exception e) { Log.Exception(e); }
         }
         // Real time follows the clock; only game time is cut after a hitch, so the fixed steps do not pile up.
-        double real = Math.Max(realSeconds, 0.0);
+        double real = Application.IsPausedInBackground ? 0.0 : Math.Max(realSeconds, 0.0);
         double scaled = Math.Min(real, Time.MaximumDeltaTime) * Time.TimeScale;
         Time.FrameCount++;
         Time.FrameUnscaledDelta = (float)real;
@@ -299,6 +299,7 @@ public sealed class EngineHost : IDisposable
     {
         if (Application.IsFocused == focused) return;
         Application.IsFocused = focused;
+        if (!Application.RunInBackground) AudioSystem.Backend.MasterVolume = focused ? AudioSystem.MasterVolume : 0f;
         ForEachActiveComponent(c => c.RunApplicationFocus(focused));
         ForEachActiveComponent(c => c.RunApplicationPause(!focused));
     }

@@ -76,6 +76,9 @@ public class AdsManager : TSingleton<AdsManager>
     /// <summary>Drops the adapter (tests start each case from a facade that has not been initialised).</summary>
     internal void Reset() => mAdsSDKObject = null;
 
+    /// <summary>Plays through the given adapter from now on (tests script the videos' outcomes with it).</summary>
+    internal void Use(AdsSDKObject rSDKObject) => mAdsSDKObject = rSDKObject;
+
     private static void ShowNoAds()
     {
         Log.Info(kNoAdsText);

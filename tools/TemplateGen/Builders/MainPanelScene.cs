@@ -40,9 +40,16 @@ public static class MainPanelScene
             .With(new JsonObject { ["type"] = "Engine.PostProcessStack", ["BloomThreshold"] = 0.55f, ["BloomIntensity"] = 1.2f, ["BloomIterations"] = 2 })
             .With(new JsonObject { ["type"] = "Game.MainSceneBackground" }));
         root.Add(SpareCamera("SceneCamera", eye, euler, everything));
-        // The shop's close-up of the front racer.
-        var skinEye = new Vector3(0, 1.4f, -6.4f);
-        root.Add(SpareCamera("SkinCamera", skinEye, LookEuler(skinEye, new Vector3(0, 0.6f, -Radius)), 1 << 9));
+        // The shop's own view of the showroom (the background camera rests meanwhile): the lifted front racer
+        // framed in the band between the shop's tabs and its card, under the same sky and bloom.
+        var skinEye = new Vector3(0, 3.6f, -15.4f);
+        root.Add(new TNode("SkinCamera").At(skinEye).Rot(LookEuler(skinEye, new Vector3(0, -0.5f, -Radius)))
+            .With(new JsonObject
+            {
+                ["type"] = "Engine.Camera", ["enabled"] = false, ["FieldOfView"] = 46, ["NearClipPlane"] = 0.3f, ["FarClipPlane"] = 200, ["Depth"] = 2,
+                ["CullingMask"] = everything, ["ClearFlags"] = "Skybox", ["SkyTopColor"] = "#05061AFF", ["SkyBottomColor"] = "#2A1248FF",
+            })
+            .With(new JsonObject { ["type"] = "Engine.PostProcessStack", ["BloomThreshold"] = 0.55f, ["BloomIntensity"] = 1.2f, ["BloomIterations"] = 2 }));
 
         root.Add(new TNode("Floor").At(0, -0.06f, 0).Scaled(30, 0.02f, 30).With(C.Mesh("Cylinder")).With(C.Lit(Navy.Scale(0.3f), Navy, 0.05f, 0.6f)));
         // A soft cyan pool of light round the table.

@@ -298,7 +298,7 @@ public sealed class GameOverController : ViewController
         FrameManager.Instance.Close(GUID);
     }
 
-    private static void RestoreTriedSkin(GameMode_World? rMode)
+    internal static void RestoreTriedSkin(GameMode_World? rMode)
     {
         var rProfile = Account.Instance.ActorData.Value;
         if (rMode != null && !rMode.OwnedActorSkinIDs.Contains(rProfile.CurSkinID))

@@ -9,6 +9,10 @@ public sealed class MessageBoxManager : TSingleton<MessageBoxManager>
 {
     public const string kViewName = "MessageBox";
 
+    private MessageBoxManager()
+    {
+    }
+
     /// <summary>
     /// Opens the box as a popup. Its texts and actions travel in <c>kEventMessageBoxTips</c> once it has opened,
     /// in this order: title, message, confirm caption, cancel caption, confirm shown, confirm action, cancel action.

@@ -93,8 +93,10 @@ public sealed partial class MainPanelController
         World.Instance.GameMode?.ActiveObj("GuangZhu");
     }
 
+    // The skin camera draws the whole shop view, so the showroom's background camera rests meanwhile.
     private static void SetShopCameras(GameMode_World rMode, bool bShop)
     {
+        MainSceneBackground.Instance?.SetBackgroundCameraEnabled(!bShop);
         if (EngineObject.Exists(rMode.SkinCamera))
         {
             rMode.SkinCamera.Enabled = bShop;
@@ -212,7 +214,7 @@ public sealed partial class MainPanelController
         var rLocal = LocalizationManager.Instance;
         var nSkinID = rRow.ID;
         var nPrice = rRow.Price;
-        MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), DecimalText.Of(nPrice)),
+        MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), nPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
             rLocal.GetMultiLanguage(2012), rLocal.GetMultiLanguage(2013), true, () => BuySkin(nSkinID, nPrice), null);
     }
 

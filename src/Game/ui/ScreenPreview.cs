@@ -1,0 +1,64 @@
+using Engine;
+using Game.Core;
+using Zorvan.Framework;
+
+namespace Game;
+
+/// <summary>
+/// Opens one screen over the main panel once the game has booted, for a look or a screenshot
+/// (<c>--open NAME</c>): a popup by its view name, "Shop" for the shop face of the main panel, "MessageBox" with a
+/// sample purchase question.
+/// </summary>
+public sealed class ScreenPreview : Component
+{
+    public const string kShop = "Shop";
+    public const string kShopTrails = "ShopTrails";
+
+    /// <summary>The screens that can be previewed.</summary>
+    public static readonly IReadOnlyList<string> Names = ["Shop", "ShopTrails", "ZVSignIn", "Setting", "ReNameMessageBox", "MessageBox", "ItemTips", "AwardMassageBox"];
+
+    public string ViewName = string.Empty;
+
+    private bool mIsDone;
+
+    /// <summary>Waits on a node of its own that outlives the start-up scene.</summary>
+    public static void Install(string rViewName)
+    {
+        var rNode = new Node("ScreenPreview");
+        EngineObject.DontDestroyOnLoad(rNode);
+        rNode.AddComponent<ScreenPreview>().ViewName = rViewName;
+    }
+
+    protected override void Update()
+    {
+        if (mIsDone || !Init.IsBooted || ScreenHotkeys.TopView()?.ViewName != "MainPanel"
+            || (LoadingView_Zorvan.Instance != null && LoadingView_Zorvan.Instance.Node.ActiveInHierarchy))
+        {
+            return;
+        }
+
+        mIsDone = true;
+        var rLocal = LocalizationManager.Instance;
+        switch (ViewName)
+        {
+            case kShop:
+                EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
+                break;
+            case kShopTrails:
+                EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
+                ScreenHotkeys.TopView()?.ViewGo.Find("Shop/Tabs/TabLines")?.GetComponent<Button>()?.OnClick.Invoke();
+                break;
+            case MessageBoxManager.kViewName:
+                MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), "8,000"),
+                    rLocal.GetMultiLanguage(2012), rLocal.GetMultiLanguage(2013), true, null, null);
+                break;
+            case "AwardMassageBox":
+                FrameManager.Instance.Open(ViewName, View.State.Popup, rView =>
+                    EventManager.Instance.Distribute(GameEvent.kEventOpenAwardsBox, new AwardConfigItem { ID = SignInController.kSpecialSkinID, Count = 1 }));
+                break;
+            default:
+                FrameManager.Instance.Open(ViewName, View.State.Popup);
+                break;
+        }
+    }
+}

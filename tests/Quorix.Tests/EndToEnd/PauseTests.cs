@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+using Game;
+using Game.Core;
+
+namespace Quorix.Tests.EndToEnd;
+
+/// <summary>The pause menu over a real match: the match stands exactly still while paused, goes on from there, and a
+/// quit returns to the main panel without scoring; the window losing focus pauses the same way.</summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class PauseTests : IDisposable
+{
+    private readonly string mData = Directory.CreateTempSubdirectory("quorix-pause").FullName;
+
+    public void Dispose()
+    {
+        Application.RunInBackground = true;
+        Directory.Delete(mData, true);
+    }
+
+    /// <summary>A returning player with a name and a match behind them (no first-match guidance).</summary>
+    private GameDriver Boot()
+    {
+        using (var rFirst = GameDriver.Boot(mData))
+        {
+            rFirst.Profile.PlayerName = "Ada";
+            rFirst.Profile.PlayGameCount = 1;
+            Account.Instance.ActorData.Save();
+        }
+        return GameDriver.Boot(mData);
+    }
+
+    private static void StartMatch(GameDriver rGame)
+    {
+        rGame.Click("MainPanel", "Main/Bottom/BtnStart");
+        rGame.WaitForScreen("GamePad");
+        rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the countdown");
+        rGame.Wait(0.5f);
+    }
+
+    private static (Vector3[] Positions, float CurTime, int Trail, float Survived) Snapshot(GameDriver rGame) =>
+        (rGame.Mode.Enemies!.Select(e => e.Go!.Position).Prepend(rGame.Player.Go!.Position).ToArray(),
+         rGame.Mode.CurTime, rGame.Player.TrialPath!.TrailPaths.Count, rGame.Player.SurvivalTime);
+
+    private static void AssertSame((Vector3[] Positions, float CurTime, int Trail, float Survived) a, (Vector3[] Positions, float CurTime, int Trail, float Survived) b)
+    {
+        Assert.Equal(a.Positions, b.Positions);
+        Assert.Equal((a.CurTime, a.Trail, a.Survived), (b.CurTime, b.Trail, b.Survived));
+    }
+
+    [Fact]
+    public void EscPausesTheMatchWhereItStandsAndEscAgainGoesOn()
+    {
+        using var rGame = Boot();
+        StartMatch(rGame);
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen(PauseMenu.kViewName, 3f);
+        var rPaused = Snapshot(rGame);
+        rGame.Wait(3f);
+        AssertSame(rPaused, Snapshot(rGame));
+        Assert.False(rGame.Player.IsDead);
+
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen("GamePad", 3f);
+        Assert.False(PauseMenu.Instance!.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        rGame.Wait(0.3f);
+        Assert.True(rGame.Mode.CurTime > rPaused.CurTime);
+        Assert.NotEqual(rPaused.Positions[0], rGame.Player.Go!.Position);
+    }
+
+    [Fact]
+    public void ResumeWithEnterAndQuitWithTheButtonLeaveTheMatchUnscored()
+    {
+        using var rGame = Boot();
+        StartMatch(rGame);
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen(PauseMenu.kViewName, 3f);
+        rGame.Tap(KeyCode.Return);
+        rGame.WaitForScreen("GamePad", 3f);
+        Assert.False(PauseMenu.Instance!.IsPaused);
+
+        var nPlayed = rGame.Profile.PlayGameCount;
+        var nCoins = rGame.Profile.CoinCount;
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen(PauseMenu.kViewName, 3f);
+        rGame.Click(PauseMenu.kViewName, "Panel/BtnQuit");
+        rGame.WaitForScreen("MainPanel", 5f);
+        rGame.Wait(1f);
+        Assert.Equal("MainPanel", rGame.TopScreen);
+        Assert.Empty(rGame.Mode.Enemies!);
+        Assert.Equal((nPlayed, nCoins), (rGame.Profile.PlayGameCount, rGame.Profile.CoinCount));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.NotEqual(GameStageState.GameStarting, rGame.Mode.StageState);
+
+        // The next match starts as any other.
+        rGame.Click("MainPanel", "Main/Bottom/BtnStart");
+        rGame.WaitForScreen("GamePad");
+        rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the next countdown");
+        Assert.Equal(7, rGame.Mode.Enemies!.Count);
+    }
+
+    [Fact]
+    public void LosingTheWindowFocusFreezesTheGameAndComingBackFindsThePauseMenu()
+    {
+        using var rGame = Boot();
+        StartMatch(rGame);
+        Application.RunInBackground = false;
+        EngineHost.Current.NotifyFocus(false);
+        var rAway = Snapshot(rGame);
+        var fReal = Time.UnscaledTime;
+        rGame.Wait(2f);
+        AssertSame(rAway, Snapshot(rGame));
+        Assert.Equal(fReal, Time.UnscaledTime);
+
+        EngineHost.Current.NotifyFocus(true);
+        rGame.WaitForScreen(PauseMenu.kViewName, 3f);
+        AssertSame(rAway, Snapshot(rGame));
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen("GamePad", 3f);
+        rGame.Wait(0.3f);
+        Assert.True(rGame.Mode.CurTime > rAway.CurTime);
+    }
+}
