@@ -133,7 +133,8 @@ public partial class Actor
         mGraphFan = null;
     }
 
-    private void TakeStartPose(Node? rTrans)
+    /// <summary>Takes the node's pose as the spawn pose (a replay gives the recorded spawn point).</summary>
+    public void TakeStartPose(Node? rTrans)
     {
         if (!rTrans)
         {
