@@ -24,6 +24,7 @@ public static class Soak
     // A match cycle takes well under a minute of game time; ten without one means the bot is stuck.
     private const int kStuckFrames = 45 * 600;
     private const int kWarmVisits = 3;
+    private const int kSettleFrames = 45 * 4;
 
     private sealed record Snapshot(int Match, int Stage, int Nodes, int Routines, int Handlers, int Tweens, int Pooled, int Threads, long Bytes, string HandlerNames);
 
@@ -86,11 +87,11 @@ public static class Soak
                     continue;
                 }
 
-                // Back on the main panel: let the page switch and the deferred destroys settle, then look.
+                // Back on the main panel: let the page switch, the deferred destroys and any toast (3 s) end, then look.
                 nSinceMatch = 0;
                 rBot.IsHeld = true;
-                for (int i = 0; i < 90; i++) rHost.Frame(kFrame);
-                nFrames += 90;
+                for (int i = 0; i < kSettleFrames; i++) rHost.Frame(kFrame);
+                nFrames += kSettleFrames;
                 var rSnap = Take(rHost, rBot.MatchesFinished);
                 rSnapshots.Add(rSnap);
                 CheckLeaks(rSnap, rFirstOfStage, rVisits, rLeaks);
