@@ -29,6 +29,7 @@ public static class CommandLine
         platform.AcceptOnlyFromAmong("editor", "device");
         var adSeconds = new Option<float?>("--ad-seconds") { Description = "Rewarded-video length on the simulated device, in seconds (default 15)." };
         var stage = new Option<int?>("--stage") { Description = "Stage ID of the keyboard match (with --scene Match), for example 10001." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a replay file: headless (with --headless) it prints the result and whether the final state matches." };
         var adFailRate = new Option<float?>("--ad-fail-rate") { Description = "Chance (0 to 1) that an advertisement load fails on the simulated device (default 0.1)." };
 
         var open = new Option<string?>("--open") { Description = "After start-up, open a screen over the main panel: " + string.Join(", ", Game.ScreenPreview.Names) + "." };
@@ -36,7 +37,7 @@ public static class CommandLine
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady, open,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady, open, replay,
         };
 
         var result = root.Parse(args);
@@ -64,6 +65,7 @@ public static class CommandLine
             UntilReady = result.GetValue(untilReady),
             Stage = result.GetValue(stage),
             Open = result.GetValue(open),
+            Replay = result.GetValue(replay),
         };
 
         if (opts.DataDir is { } d && string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder name (leave the option out for the default folder)", false);
@@ -93,6 +95,12 @@ public static class CommandLine
         {
             if (opts.Scene != MatchScene) return (null, $"--stage needs --scene {MatchScene} (the keyboard match)", false);
             if (opts.Stage is < 1) return (null, "--stage takes a stage ID such as 10001", false);
+        }
+        if (opts.Replay is not null)
+        {
+            if (string.IsNullOrWhiteSpace(opts.Replay)) return (null, "--replay needs a replay file", false);
+            if (opts.Scene is not null || opts.Autoplay || opts.Open is not null || opts.UntilReady)
+                return (null, "--replay plays the recorded match alone; drop --scene, --autoplay, --open and --until-ready", false);
         }
         if (opts.Scene is not null && !IsSceneName(opts.Scene))
             return (null, $"--scene takes a scene name such as RenderTest (got '{opts.Scene}')", false);

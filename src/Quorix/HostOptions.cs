@@ -17,6 +17,8 @@ public sealed record HostOptions
     public bool UntilReady { get; init; }
     /// <summary>Stage ID of the keyboard match scene (--scene Match).</summary>
     public int? Stage { get; init; }
+    /// <summary>A replay file to play back (--replay FILE): headless it prints the result, in the window it is watched.</summary>
+    public string? Replay { get; init; }
     /// <summary>Rewarded-video length on the simulated device, in seconds.</summary>
     public float AdSeconds { get; init; } = 15f;
     /// <summary>Chance that an advertisement load fails on the simulated device.</summary>

@@ -21,10 +21,10 @@ public static class Program
             stderr.WriteLine("Try 'quorix --help' for the options.");
             return CommandLine.ExitUsage;
         }
-        return Run(options, stderr);
+        return Run(options, stderr, stdout);
     }
 
-    public static int Run(HostOptions o, TextWriter stderr)
+    public static int Run(HostOptions o, TextWriter stderr, TextWriter? stdout = null)
     {
         // Warnings and errors always reach the player; --log adds the informational lines.
         Log.Enabled = true;
@@ -33,12 +33,22 @@ public static class Program
         Game.Init.KeepLogOutput = o.Log;
         var logOutput = Log.ErrorOutput;
         Log.ErrorOutput = stderr;
-        try { return RunHost(o, stderr); }
+        try { return o.Replay is { } replay && o.Headless ? PlayReplayHeadless(replay, o.Log, stdout ?? Console.Out, stderr) : RunHost(o, stderr); }
         finally { Log.ErrorOutput = logOutput; }
+    }
+
+    // A replay plays on a match runner of its own (headless engine, scratch profile), at full speed. The runner's
+    // own diagnostics (no camera, no UI) are beside the point here: only --log shows them.
+    private static int PlayReplayHeadless(string path, bool log, TextWriter stdout, TextWriter stderr)
+    {
+        Application.PlatformId = 0;
+        Log.Enabled = log;
+        return Game.ReplayRunner.PlayFile(path, stdout, stderr);
     }
 
     private static int RunHost(HostOptions o, TextWriter stderr)
     {
+        if (o.Replay is not null) return WatchReplay(o, stderr);
         var sceneName = o.Scene ?? StartupScene;
         if (!Resources.Exists<Template>(SceneManager.SceneFolder + "/" + sceneName))
         {
@@ -63,6 +73,26 @@ public static class Program
             return CommandLine.ExitFailure;
         }
         using (folderLock) return RunLocked(o, sceneName, dataDir, stderr);
+    }
+
+    // Watching a replay: the file is checked first, then played on a scratch data folder, so the player's own saved
+    // game is neither locked nor written, and the publisher's services stay off.
+    private static int WatchReplay(HostOptions o, TextWriter stderr)
+    {
+        try { Game.ReplayDirector.Pending = Game.ReplayFormat.ReadFile(o.Replay!); }
+        catch (Game.ReplayRefusedException e)
+        {
+            stderr.WriteLine($"quorix: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+        var scratch = Directory.CreateTempSubdirectory("quorix-replay-").FullName;
+        try { return RunLocked(o, "Replay", scratch, stderr); }
+        finally
+        {
+            Game.ReplayDirector.Pending = null;
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (IOException) { /* a leftover temporary folder is harmless */ }
+        }
     }
 
     private static int RunLocked(HostOptions o, string sceneName, string dataDir, TextWriter stderr)
@@ -106,7 +136,7 @@ public static class Program
         try
         {
             if (o.Seed is { } seed) GameRandom.InitState(seed);
-            Application.PlatformId = o.Platform == "editor" ? 0 : 1;
+            Application.PlatformId = o.Platform == "editor" || o.Replay is not null ? 0 : 1;
             Game.MatchDirector.StageOverride = o.Stage;
             if (!o.Headless) Backends.CheckFonts();
             // A device platform without a phone: the publisher's services run in-process.

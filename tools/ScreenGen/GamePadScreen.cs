@@ -79,15 +79,15 @@ public static class GamePadScreen
     private static Ui BuffRowTemplate() =>
         Ui.At("BuffRowTemplate", 1, 1, 300, 72, -48, -200).Hidden().Image("panel_cell", Palette.Navy, sliced: true).Add(
             Ui.At("ImgIcon", 0, 0.5f, 56, 56, 10, 0).Image("icon_item_speedup", preserveAspect: true, atlas: Ui.IconAtlas).With(new JsonObject { ["type"] = "Zorvan.Framework.ImageReplace" }),
-            Ui.Fill("TxtBuffCountTime", left: 76, right: 10).Text("", 30, Palette.White, "MiddleLeft", bold: true, bestFit: true).With(new JsonObject { ["type"] = "Zorvan.Framework.WText" }));
+            Ui.Fill("TxtBuffCountTime", left: 76, right: 10).Text("", 30, Palette.White, "MiddleLeft", bold: true, bestFit: true).AsWText());
 
     private static Ui BuffAnim() =>
         Ui.At("BuffAnim", 0.5f, 0.5f, 320, 120, 0, 0).Hidden().Add(
             Ui.At("ImgBuffIcon", 0.5f, 0.5f, 110, 110, -80, 0).Image("sign_coin_3", preserveAspect: true).With(new JsonObject { ["type"] = "Zorvan.Framework.ImageReplace" }),
-            Ui.At("TxtBuffIcon", 0.5f, 0.5f, 220, 80, 60, 0).Text("", 44, Palette.Gold, "MiddleLeft", bold: true).Outline("#3A1E00", 3).With(new JsonObject { ["type"] = "Zorvan.Framework.WText" }));
+            Ui.At("TxtBuffIcon", 0.5f, 0.5f, 220, 80, 60, 0).Text("", 44, Palette.Gold, "MiddleLeft", bold: true).AsWText().Outline("#3A1E00", 3));
 
     private static Ui Navigation() =>
-        Ui.At("Navigation", 0.5f, 1, 600, 90, 0, -220).Image("toast_bg", sliced: true).BindActive(K, VM, "IsNavigationActive").Add(
+        Ui.At("Navigation", 0.5f, 0.5f, 640, 90, 0, -130).Image("toast_bg", sliced: true).BindActive(K, VM, "IsNavigationActive").Add(
             Ui.Fill("Text", left: 24, right: 24).Label(4007, "Outlive every rival to win", 36, Palette.White, bold: true, bestFit: true));
 
     private static Ui CenterTip() =>

@@ -70,14 +70,14 @@ public static class MainPanelScreen
             Ui.At("Cleared", 1, 0, 420, 60, -40, 28).Label(1014, "ALL STAGES CLEARED!", 36, Palette.Green, "MiddleRight", bold: true, bestFit: true).BindActive(K, VM, "IsWorldLimitActive", inverse: true));
     }
 
-    // The skin at the front of the showroom: its name and, when locked, the lock badge and the condition.
+    // The skin at the front of the showroom: its name and, when locked, the lock badge and the condition. The guide
+    // arrows are the showroom's own (the panel tints them while dragging).
     private static Ui SkinCard()
     {
         var card = Ui.At("Skin", 0.5f, 0, 800, 160, 0, 540);
         return card.Add(
-            Ui.At("Arrows", 0.5f, 0.5f, 984, 120, 0, 330).Add(
-                Ui.At("Left", 0, 0.5f, 72, 72, -60, 0).Image("arrow_left", "#FFFFFFAA"),
-                Ui.At("Right", 1, 0.5f, 72, 72, 60, 0).Image("arrow_right", "#FFFFFFAA")),
+            // A dark plate keeps the name readable over the turntable's glow.
+            Ui.At("Plate", 0.5f, 1, 460, 92, 0, 8).Image("toast_bg", "#0B1020CC", sliced: true),
             Ui.At("Name", 0.5f, 1, 800, 76).Text("", 60, Palette.White, bold: true).Shadow().BindText(SK, SVM, "SkinName"),
             Ui.At("Lock", 0.5f, 0, 800, 70, 0, 0).BindActive(SK, SVM, "IsLocked").Add(
                 Ui.At("Badge", 0, 0.5f, 56, 56, 60, 0).Image("badge_lock"),

@@ -129,6 +129,14 @@ public sealed class Ui
         return this;
     }
 
+    /// <summary>Turns the text just added into a text the controller writes by node (a <c>WText</c>).</summary>
+    public Ui AsWText()
+    {
+        var c = Node.Components.FindLast(c => (string?)c["type"] == "Engine.Text")!;
+        c["type"] = "Zorvan.Framework.WText";
+        return this;
+    }
+
     public Ui Shadow(string color = "#00000066", float dx = 0, float dy = -4) =>
         With(new JsonObject { ["type"] = "Engine.Shadow", ["EffectColor"] = color, ["EffectDistance"] = new JsonArray(dx, dy) });
 

@@ -17,6 +17,14 @@ public static class GameRandom
         if ((_x | _y | _z | _w) == 0) _w = 1;
     }
 
+    /// <summary>The generator's whole state, to set aside and put back: code that draws for its own ends (a bot
+    /// standing in for the player) keeps its draws out of a seeded sequence.</summary>
+    public static (uint X, uint Y, uint Z, uint W) State
+    {
+        get => (_x, _y, _z, _w);
+        set => (_x, _y, _z, _w) = value;
+    }
+
     private static uint Next()
     {
         uint t = _x ^ (_x << 11);

@@ -79,7 +79,7 @@ public partial class Actor
             case kItemCoin:
                 SoundManager.Instance?.PlayMulti(kCoinSound, false);
                 Account rAccount = Account.Instance;
-                rAccount.ActorData.Value.CoinCount += kActorItemCoin;
+                rAccount.ActorData.Value.CoinCount += Constant.ActorItemCoin;
                 rAccount.ActorData.Save();
                 EventManager.Instance.Distribute(GameEvent.kEventUpdateCoin);
                 if (ActorType == ActorType.Player)
@@ -102,7 +102,7 @@ public partial class Actor
         IsInvincible1 = false;
         VelocityFactor = 1f;
         ActorBuffMgr?.Reset();
-        if (kIsDebugMode && mGraphFan)
+        if (Constant.IsDebugMode && mGraphFan)
         {
             mGraphFan!.MainColor = Color.Red;
         }
@@ -111,7 +111,7 @@ public partial class Actor
             Go!.SetActive(true);
             Go.Position = StartPos;
             Go.LocalRotation = mStartRot;
-            Go.LocalScale = new System.Numerics.Vector3(kActorScale);
+            Go.LocalScale = new System.Numerics.Vector3(Constant.ActorScale);
         }
         TrialPath?.Initialize();
     }
@@ -133,7 +133,8 @@ public partial class Actor
         mGraphFan = null;
     }
 
-    private void TakeStartPose(Node? rTrans)
+    /// <summary>Takes the node's pose as the spawn pose (a replay gives the recorded spawn point).</summary>
+    public void TakeStartPose(Node? rTrans)
     {
         if (!rTrans)
         {

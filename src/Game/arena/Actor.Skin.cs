@@ -46,7 +46,7 @@ public partial class Actor
     private static Node InstantiateBody(Template rTemplate, RofItemRow rRow)
     {
         Node rGo = rTemplate.Instantiate(null);
-        rGo.LocalScale = new Vector3(kActorScale);
+        rGo.LocalScale = new Vector3(Constant.ActorScale);
         rGo.Name = rRow.ResName;
         return rGo;
     }

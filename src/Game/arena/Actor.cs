@@ -9,11 +9,6 @@ namespace Game;
 
 public partial class Actor : SceneObject
 {
-    // Game-wide values of the racer.
-    public const float kActorScale = Constant.ActorScale;
-    public const int kActorItemCoin = Constant.ActorItemCoin;
-    // Debug visuals of the danger sector stay off in the shipped configuration.
-    public static readonly bool kIsDebugMode = Constant.IsDebugMode;
     public const int kDefaultSkinID = 1101;
     public const int kDefaultTrailID = 1201;
     public const string kReflectionProbeName = "Reflection Probe";
@@ -102,7 +97,7 @@ public partial class Actor : SceneObject
         };
         mFanArea.CalcFanPoints();
 
-        if (kIsDebugMode)
+        if (Constant.IsDebugMode)
         {
             CreateDebugFan();
         }
@@ -169,7 +164,7 @@ public partial class Actor : SceneObject
 
     public void SetDanger(bool bIsDanger)
     {
-        if (kIsDebugMode && mGraphFan)
+        if (Constant.IsDebugMode && mGraphFan)
         {
             mGraphFan!.MainColor = bIsDanger ? Color.Blue : Color.Red;
         }

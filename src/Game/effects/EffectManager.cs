@@ -10,6 +10,9 @@ public sealed class EffectManager : TSingleton<EffectManager>
 {
     public const string kStarCoinEffect = "effect_xingbi";
 
+    // Looks only: effects draw from their own generator, so the match's seeded draws stay the simulation's alone.
+    private static readonly Random sLooks = new();
+
     private EffectManager()
     {
     }
@@ -84,14 +87,14 @@ public sealed class EffectManager : TSingleton<EffectManager>
             yield break;
         }
         rGo.Position = rPos;
-        int a = GameRandom.Range(-10, 10);
+        int a = sLooks.Next(-10, 10);
         Vector3 rDir = Vector3.Transform(rForward, MathUtil.AngleAxis(a, Vector3.UnitY));
         if (rDir.LengthSquared() > 1e-12f)
         {
             rGo.Rotation = MathUtil.LookRotation(rDir);
         }
         Vector3 p = rGo.Position;
-        float fSpeed = GameRandom.Range(0.03f, 0.1f);
+        float fSpeed = 0.03f + 0.07f * sLooks.NextSingle();
         const float kEndScale = 0.8f;
         float fTime = 0f;
         int i = 0;

@@ -1,15 +1,24 @@
 using Engine;
+using Zorvan.Framework;
 
 namespace Game;
 
 /// <summary>
 /// Parses the start-up's assets (the start-up and main-panel scenes, the main panel's view, the racer, arena, effect and sound
-/// catalogues, the tables) into the resource store's cache on a worker thread, while the window opens and
+/// catalogues, the tables, the UI atlases) into the resource store's cache on a worker thread, while the window opens and
 /// the loading view shows. Boot still loads everything in its own order; it only finds the work done.
 /// </summary>
 public static class BootPreload
 {
-    public static Task Start() => Task.Run(static () =>
+    public static Task Start()
+    {
+        // The atlas manager registers its asset kind when first touched; the store's loader list is only
+        // safe to change while nothing else reads it, so that happens here, before the worker starts.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(UIAtlasManager).TypeHandle);
+        return Task.Run(Preload);
+    }
+
+    private static void Preload()
     {
         try
         {
@@ -17,6 +26,7 @@ public static class BootPreload
             Resources.Load<Template>(GameMode_World.kMainPanelScenePath);
             Resources.Load<Template>("GUI/MainPanel");
             Resources.LoadAll<Asset>("Config/RofConfig");
+            Resources.LoadAll<UIAtlas>("GUI/Config");
             Resources.LoadAll<Template>("Role");
             Resources.LoadAll<Template>("Scene");
             Resources.LoadAll<Template>("Effect");
@@ -27,5 +37,5 @@ public static class BootPreload
             // The boot loads the same assets again and reports what is really wrong.
             Log.Exception(rError);
         }
-    });
+    }
 }

@@ -3,11 +3,21 @@ using Engine;
 namespace Game;
 
 /// <summary>A simple bot for the player: the rivals' own state machine decides, but the result is turned no faster
-/// than the player may turn (its turn rate in radians per second), so the bot plays by the player's rules.</summary>
+/// than the player may turn (its turn rate in radians per second), so the bot plays by the player's rules. Like a
+/// player's hands, its decisions draw nothing from the match's random sequence: the AI's draws come from the bot's own.</summary>
 public sealed class BotPilot : IMatchPilot
 {
     private AIManager? mAI;
     private Actor? mFor;
+    private (uint, uint, uint, uint) mDraws;
+
+    public BotPilot(int nSeed = 1)
+    {
+        var rMatch = GameRandom.State;
+        GameRandom.InitState(nSeed);
+        mDraws = GameRandom.State;
+        GameRandom.State = rMatch;
+    }
 
     public void Steer(GameMode_World rMode, float fDeltaTime)
     {
@@ -16,13 +26,17 @@ public sealed class BotPilot : IMatchPilot
         {
             return;
         }
+        var rBefore = rPlayer.Go.Rotation;
+        var rMatch = GameRandom.State;
+        GameRandom.State = mDraws;
         if (mAI == null || !ReferenceEquals(mFor, rPlayer))
         {
             mAI = new AIManager(rPlayer);
             mFor = rPlayer;
         }
-        var rBefore = rPlayer.Go.Rotation;
         mAI.Update();
+        mDraws = GameRandom.State;
+        GameRandom.State = rMatch;
         float fMaxDegrees = rPlayer.RotateVelocity * fDeltaTime * (180f / MathF.PI);
         rPlayer.Go.Rotation = MathUtil.RotateTowards(rBefore, rPlayer.Go.Rotation, fMaxDegrees);
     }

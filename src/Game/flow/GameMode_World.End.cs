@@ -145,6 +145,15 @@ public partial class GameMode_World
         }
     }
 
+    /// <summary>Stops the timed steps of the last match's end that are still pending, so they cannot reach into the
+    /// next match (a harness or a replay prepares one at once; in the game they are over by then).</summary>
+    public void StopEndRoutines()
+    {
+        RoutineManager.Instance.Stop(mEndGameCheckHandler);
+        RoutineManager.Instance.Stop(mOpenReliveHandler);
+        RoutineManager.Instance.Stop(mEndCameraHandler);
+    }
+
     /// <summary>The world keeps simulating for a moment (<c>GameFakeEnd</c>), then freezes (<c>GameEnd</c>).</summary>
     public IEnumerator EndGameCheck()
     {

@@ -10,8 +10,11 @@ public partial class GameMode_World
     /// <summary>Prepares a match with the profile's skin and opens the in-match HUD, whose countdown then starts it.</summary>
     public void StartGame()
     {
+        StopEndRoutines();
+        TakeMatchRandomState();
         ReplaceActorSkin(Account.Instance.ActorData.Value.CurSkinID);
         ResetGame();
+        RaiseMatchPrepared();
         Screens.OpenGamePad(() => EventManager.Instance.Distribute(GameEvent.kEventGameContinue));
     }
 

@@ -12,6 +12,7 @@ public partial class GameMode_World
         {
             return;
         }
+        RaiseStepStarting();
         UpdateRacers();
         CollideTest_CheckActorIsDead();
         CollideTest_CheckActorIsDanger();
@@ -22,6 +23,7 @@ public partial class GameMode_World
         }
         CheckWin();
         CurTime += fDeltaTime;
+        RaiseStepEnded();
     }
 
     /// <summary>The movement pass: the player, the level, then the rivals from the last to the first, each racer's

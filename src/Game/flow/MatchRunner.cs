@@ -46,6 +46,13 @@ public sealed class MatchRunner : IDisposable
 
     public EngineHost Host => mHost;
 
+    /// <summary>Who steers the player before each step (a replay's playback, a bot, a script); null: nobody.</summary>
+    public IMatchPilot? Pilot
+    {
+        get => mTicker.Pilot;
+        set => mTicker.Pilot = value;
+    }
+
     /// <summary>Prepares a match the way the main panel's start does, runs it until the world freezes after the
     /// player's death (or until <paramref name="fMaxSeconds"/> of match time), and tears it down again.</summary>
     public MatchResult Play(int nSeed, IMatchPilot? rPilot = null, float fMaxSeconds = kDefaultMaxSeconds)
@@ -76,6 +83,8 @@ public sealed class MatchRunner : IDisposable
         Mode.SceneLevelMgr?.Reset();
         Mode.MainPlayer?.ResetStartPos();
         Mode.StartGame();
+        // The frame the countdown takes in the game: the teardown's removals are done before the first step.
+        mHost.Frame(kStep);
         Mode.RealStartGame();
         mTicker.Pilot = rPilot;
     }

@@ -23,6 +23,8 @@ public sealed partial class World
     public Task Initialize()
     {
         mGameMode = new GameMode_World { Screens = GameScreens.Instance };
+        // Every match of the game is recorded into the replays folder of the data folder.
+        ReplayRecorder.Attach(mGameMode);
         Core.GameMode.GetCurrentMode = () => mGameMode;
         var rStages = GameStageManager.Instance;
         rStages.InitGame();

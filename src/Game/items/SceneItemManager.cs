@@ -63,19 +63,32 @@ public class SceneItemManager
             return;
         }
         int nItemID = k <= 5 ? kCoinItemID : k <= 7 ? kInvincibleItemID : kSpeedUpItemID;
+        if (PlaceItem(nItemID, p) != null)
+        {
+            mCurTime = 0f;
+        }
+    }
+
+    /// <summary>Puts pickup <paramref name="nItemID"/> at <paramref name="p"/>; null (logged) when it has no template.</summary>
+    public SceneItem? PlaceItem(int nItemID, Vector3 p)
+    {
         RofItemRow? rRow = RofManager.Instance.RofItemTable?.GetDataByID(nItemID);
         Template? rTemplate = rRow == null ? null : AvatarAssetLoader.Instance.GetActor(rRow.ResName);
         if (rTemplate == null)
         {
             Log.Error("Cannot find item template: " + (rRow?.ResName ?? nItemID.ToString()));
-            return;
+            return null;
         }
         Node rGo = UtilTool.CreateNode(rTemplate, null);
         rGo.LocalScale = new Vector3(kItemScale);
         rGo.Position = p;
-        mItems.Add(new SceneItem { ItemInfo = rRow, ItemGo = rGo, IsDead = false });
-        mCurTime = 0f;
+        var rItem = new SceneItem { ItemInfo = rRow, ItemGo = rGo, IsDead = false };
+        mItems.Add(rItem);
+        return rItem;
     }
+
+    /// <summary>Sets the seconds since the last drop (a replay restores the timer its match began with).</summary>
+    public void RestoreTimer(float fSeconds) => mCurTime = fSeconds;
 
     /// <summary>7 to 9 units ahead of the player, straight ahead or 5 to 7 units to its left; anywhere on the
     /// arena before the player exists. The height is always 0.1.</summary>

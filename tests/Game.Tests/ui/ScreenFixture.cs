@@ -32,6 +32,13 @@ internal sealed class ScreenFixture : IDisposable
         AdsManager.Instance.Initialize();
         Mode.Screens = GameScreens.Instance;
         World.Reset(Mode);
+        // The game logic's tick runs the screens' per-tick work before the match (the runner ticks only the match).
+        new Node("ViewTicker").AddComponent<ViewTicker>();
+    }
+
+    private sealed class ViewTicker : Component
+    {
+        protected override void FixedUpdate() => ViewManager.Instance.Update();
     }
 
     public MatchRunner Runner { get; }

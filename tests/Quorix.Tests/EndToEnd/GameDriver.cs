@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Device;
 using Game;
 using Game.Core;
 using Zorvan.Framework;
@@ -18,21 +19,29 @@ internal sealed class GameDriver : IDisposable
     private readonly EngineHost mHost;
     private readonly TestInputSource mInput;
     private readonly List<string> mScreens = new();
+    private readonly IPlatformBackend? mBackend;
 
-    private GameDriver(string rDataDir, int nSeed)
+    private GameDriver(string rDataDir, int nSeed, IPlatformBackend? rBackend, bool bDevice)
     {
-        mHost = EngineHost.CreateHeadless();
+        mBackend = rBackend;
+        mHost = rBackend == null ? EngineHost.CreateHeadless() : EngineHost.Create(rBackend);
         mInput = TestInputSource.Install();
-        Application.PlatformId = 0;
+        Application.PlatformId = bDevice ? 1 : 0;
         GameRandom.InitState(nSeed);
         Settings.Open(rDataDir);
+        if (bDevice)
+        {
+            // Short videos that always load, so a test watches one in a fraction of a second.
+            Device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = 0.3f, AdFailRate = 0f, AdLoadSeconds = 0.05f, Seed = 1, DataFolder = rDataDir });
+        }
         SceneManager.LoadScene(Program.StartupScene);
     }
 
-    /// <summary>Boots on <paramref name="rDataDir"/> and waits for the main panel.</summary>
-    public static GameDriver Boot(string rDataDir, int nSeed = 1)
+    /// <summary>Boots on <paramref name="rDataDir"/> (headless, or drawing through <paramref name="rBackend"/>; as the
+    /// desktop editor, or on the simulated device with <paramref name="bDevice"/>) and waits for the main panel.</summary>
+    public static GameDriver Boot(string rDataDir, int nSeed = 1, IPlatformBackend? rBackend = null, bool bDevice = false)
     {
-        var rDriver = new GameDriver(rDataDir, nSeed);
+        var rDriver = new GameDriver(rDataDir, nSeed, rBackend, bDevice);
         rDriver.WaitUntil(() => Init.IsBooted || Init.FailureMessage != null, 60f, "boot");
         Assert.Null(Init.FailureMessage);
         rDriver.WaitForScreen("MainPanel");
@@ -40,6 +49,9 @@ internal sealed class GameDriver : IDisposable
         rDriver.WaitUntil(() => LoadingView_Zorvan.Instance == null || !LoadingView_Zorvan.Instance.Node.ActiveInHierarchy, 10f, "the loading view to go");
         return rDriver;
     }
+
+    /// <summary>The simulated device the game runs on, when booted with one.</summary>
+    public SimulatedDevice? Device { get; }
 
     public GameMode_World Mode => World.Instance.GameMode!;
 
@@ -54,7 +66,14 @@ internal sealed class GameDriver : IDisposable
 
     public void Frame()
     {
+        // A window is polled every frame, but the game still advances by the fixed frame time.
+        mBackend?.BeginFrame();
         mHost.Frame(kFrame);
+        if (Device != null)
+        {
+            // The device's services answer from their own threads, in real time.
+            Thread.Sleep(1);
+        }
         var rTop = TopScreen;
         if (rTop != null && (mScreens.Count == 0 || mScreens[^1] != rTop))
         {
@@ -104,6 +123,27 @@ internal sealed class GameDriver : IDisposable
         Frame();
     }
 
+    /// <summary>Taps a button of the device overlay on top, as the player's finger would.</summary>
+    public void TapOverlay(string rButton)
+    {
+        var rRect = Device!.Overlays.Top?.FindButton(rButton);
+        Assert.True(rRect != null, $"the device overlay {Device.Overlays.Top?.Name} has no button {rButton}");
+        mInput.MoveMouse(UIUtility.ScreenCenter(rRect!));
+        mInput.PressMouse();
+        Frame();
+        mInput.ReleaseMouse();
+        Frame();
+    }
+
+    /// <summary>Answers "later" to the publisher's dialogs and closes interstitials until none is up.</summary>
+    public void DismissDeviceDialogs()
+    {
+        for (var i = 0; i < 10 && Device?.Overlays.Top is { } rTop && rTop is not VideoOverlay; i++)
+        {
+            TapOverlay(rTop.FindButton("Later") != null ? "Later" : "Close");
+        }
+    }
+
     /// <summary>A key pressed in one frame and released in the next.</summary>
     public void Tap(KeyCode eKey)
     {
@@ -143,9 +183,13 @@ internal sealed class GameDriver : IDisposable
         }
     }
 
+    /// <summary>Saves what the window shows (a windowed driver only).</summary>
+    public void Screenshot(string rPath) => mBackend?.SaveScreenshot(rPath);
+
     public void Dispose()
     {
         if (Settings.Store.IsDirty) Settings.Save();
+        Device?.Dispose();
         mHost.Dispose();
     }
 }

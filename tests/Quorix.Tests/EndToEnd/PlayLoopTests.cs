@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Device;
 using Game;
 using Game.Core;
 
@@ -23,6 +24,10 @@ public sealed class PlayLoopTests : IDisposable
         rGame.Profile.PlayerName = "Ada";
         rEdit(rGame.Profile);
         Account.Instance.ActorData.Save();
+        // Today's sign-in is claimed, so the daily popup stays out of these matches.
+        Account.Instance.GameSignIn.Value.CurReceivedDay = 1;
+        Account.Instance.GameSignIn.Value.DateTime = LocalClock.Now.Ticks;
+        Account.Instance.GameSignIn.Save();
     }
 
     private static void StartMatch(GameDriver rGame)
@@ -109,6 +114,41 @@ public sealed class PlayLoopTests : IDisposable
         using var rAgain = GameDriver.Boot(mData);
         Assert.Equal((2, nBest), (rAgain.Profile.PlayGameCount, rAgain.Profile.BestScore));
         Assert.Equal(nBest.ToString(), rAgain.Controller<MainPanelController>("MainPanel").MainPanel.BestScore);
+    }
+
+    [Fact]
+    public void OnTheSimulatedDeviceTheReliveVideoMustBeWatchedToTheEnd()
+    {
+        Prepare(rProfile => rProfile.PlayGameCount = 1);
+        using var rGame = GameDriver.Boot(mData, bDevice: true);
+        rGame.WaitUntil(() => AdsManager.Instance.IsVideoAdPlayable(), 60f, "a loaded video");
+        // The publisher may greet the player on the main panel first.
+        rGame.Wait(1f);
+        rGame.DismissDeviceDialogs();
+
+        StartMatch(rGame);
+        DriveStraightUntilDead(rGame);
+        rGame.WaitForScreen("ZVRelive", 3f);
+        rGame.Click("ZVRelive", "Panel/BtnAd");
+        rGame.WaitUntil(() => rGame.Device!.Overlays.Top is VideoOverlay, 5f, "the video");
+        // The offer's countdown waits under the video: the game is paused.
+        rGame.Wait(1f);
+        Assert.Equal("ZVRelive", rGame.TopScreen);
+        rGame.WaitUntil(() => rGame.Device!.Overlays.Top?.FindButton("Close") != null, 10f, "the end of the video");
+        rGame.TapOverlay("Close");
+        rGame.WaitForScreen("GamePad", 3f);
+        Assert.False(rGame.Player.IsDead);
+        rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the second countdown");
+
+        DriveStraightUntilDead(rGame);
+        // The interstitial of the finished match comes up over the end camera.
+        rGame.WaitUntil(() => rGame.Device!.Overlays.Top != null || rGame.TopScreen == "GameOver", 10f, "the interstitial");
+        rGame.DismissDeviceDialogs();
+        LeaveGameOver(rGame);
+        rGame.DismissDeviceDialogs();
+
+        Assert.Equal(["MainPanel", "GamePad", "ZVRelive", "GamePad", "GameOver", "MainPanel"], rGame.Screens);
+        Assert.Equal(2, rGame.Profile.PlayGameCount);
     }
 
     [Fact]

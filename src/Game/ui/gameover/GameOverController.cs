@@ -52,7 +52,7 @@ public sealed class GameOverController : ViewController
 
         mCoinAmount = rMode != null ? rMode.MatchCoinAward() : 0;
         GameOver.AwardText = DecimalText.Of(mCoinAmount);
-        GameOver.CoinAmount = DecimalText.Of(rProfile.CoinCount);
+        GameOver.CoinAmount = CoinText.Of(rProfile.CoinCount);
 
         var rMiddle = View?.ViewGo.Find("Middle");
         mCurItemObj = rMiddle?.Find("CurItem");
@@ -207,7 +207,7 @@ public sealed class GameOverController : ViewController
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        GameOver.CoinAmount = DecimalText.Of(Account.Instance.ActorData.Value.CoinCount);
+        GameOver.CoinAmount = CoinText.Of(Account.Instance.ActorData.Value.CoinCount);
         if (EngineObject.Exists(rGoldShinIns))
         {
             rGoldShinIns.Rotate(Vector3.UnitZ, 1f);
