@@ -79,10 +79,12 @@ public static class DialogScreens
         const string K = "Setting";
         const string VM = "Game.SettingViewModel";
         var root = Backdrop("Setting", C, K, VM, "Panel/BtnDone", "Panel/BtnClose");
-        var panel = Panel(860, 880, 0).Add(
+        var panel = Panel(860, 880 + AccessibilityRows.Height, 0).Add(
             Title(4020, "SETTINGS"),
             SwitchRow("Sound", 4021, "SOUND", "icon_sound_on", "icon_sound_off", C, "OnBtnSound_Clicked", K, VM, "IsSoundOn", -230),
             SwitchRow("Vibrate", 4022, "VIBRATION", "icon_hand", "icon_hand", C, "OnBtnVibrate_Clicked", K, VM, "IsVibrateOn", -400),
+            AccessibilityRows.UiScale(C, K, VM, -570),
+            AccessibilityRows.ColourBlind(C, K, VM, -740),
             Ui.At("BtnDone", 0.5f, 0, 480, 140, 0, 70).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBtnClose_Clicked").Add(
                 Ui.Fill("Label").Label(4025, "CLOSE", 56, Palette.White, bold: true).Shadow("#0B3A6688")),
             CloseX(C, "OnBtnClose_Clicked"));
