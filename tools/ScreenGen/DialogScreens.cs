@@ -18,6 +18,7 @@ public static class DialogScreens
         var root = Backdrop("ZVSignIn", C, K, VM, "Panel/Buttons/BtnClaim", "Panel/BtnClose");
 
         var tile = Ui.At("Tile", 0, 1, 264, 300).Hidden().Image("sign_day_bg", sliced: true).Add(
+            Ui.Fill("Today", -8, -8, -8, -8).Image("frame_selected", Palette.Cyan, sliced: true).BindActive("", Item, "IsToday", listTemplate: true),
             Ui.At("Day", 0.5f, 1, 240, 56, 0, -14).Text("DAY 1", 40, Palette.Body, bold: true).BindText("", Item, "DayBg", listTemplate: true),
             Ui.At("Icon", 0.5f, 0.5f, 140, 140, 0, 4).Image("sign_coin_1", preserveAspect: true)
                 .BindSprite("", Item, "AwardItemIcon", listTemplate: true).Bind("Engine.Image/Color : Color", "", Item, "DayColor", listTemplate: true),

@@ -21,8 +21,8 @@ public sealed class ArenaTestDirector : Component, IActorArena
     public float CameraDistance = 11f;
     public float CameraHeight = 5.5f;
     public float CameraPitch = 17f;
-    /// <summary>Seconds between renewed buffs, so that both stay visible in a long run.</summary>
-    public float BuffRenewSeconds = 6f;
+    /// <summary>Seconds a buff stays off before it is picked up again, so that both stay visible in a long run.</summary>
+    public float BuffRenewSeconds = 1f;
     /// <summary>Racers advance one fixed step per rendered frame, so a screenshot after N frames is the same on any machine.</summary>
     public bool FrameLocked = true;
 
@@ -83,6 +83,7 @@ public sealed class ArenaTestDirector : Component, IActorArena
         Actor.Arena = this;
         CreateRacers();
         Prelay();
+        RenewBuffs();
         mSound?.PlaySingle("fight", true);
     }
 
@@ -172,11 +173,6 @@ public sealed class ArenaTestDirector : Component, IActorArena
             mActors.Add(rActor);
             mWander.Add(i * 1.7f);
         }
-        if (mActors.Count > 1)
-        {
-            mActors[0].ActorName = "ArenaTest";
-        }
-        RenewBuffs();
     }
 
     private void RenewBuffs()
@@ -205,7 +201,9 @@ public sealed class ArenaTestDirector : Component, IActorArena
     private void Tick()
     {
         Step(Time.FixedDeltaTime);
-        mBuffClock += Time.FixedDeltaTime;
+        bool bBothRunning = mActors.Count < 2
+            || (mActors[0].ActorBuffMgr!.SpeedUpBuff.IsStart && mActors[1].ActorBuffMgr!.InvincibleBuff.IsStart);
+        mBuffClock = bBothRunning ? 0f : mBuffClock + Time.FixedDeltaTime;
         if (mBuffClock > BuffRenewSeconds)
         {
             mBuffClock = 0f;

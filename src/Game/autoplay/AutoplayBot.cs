@@ -42,6 +42,12 @@ public sealed class AutoplayBot : Component
     /// <summary>Matches that ended back on the main panel (by a death or a quit).</summary>
     public int MatchesFinished { get; private set; }
 
+    /// <summary>The input the bot drives (the monkey borrows it while the bot is held).</summary>
+    public TestInputSource Hands => mInput;
+
+    /// <summary>While set the bot keeps its hands off (a soak run inspects the game between matches).</summary>
+    public bool IsHeld { get; set; }
+
     /// <summary>Raised on the main panel after each match (soak runs check the game's state there).</summary>
     public event Action<int>? MatchFinished;
 
@@ -72,7 +78,7 @@ public sealed class AutoplayBot : Component
         // Keys pressed last frame are let go now, so each press is one clean down and up.
         ReleaseTaps();
         var rMode = World.Instance.GameMode;
-        if (rMode == null || !Init.IsBooted)
+        if (rMode == null || !Init.IsBooted || IsHeld)
         {
             return;
         }

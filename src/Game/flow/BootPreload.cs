@@ -10,7 +10,15 @@ namespace Game;
 /// </summary>
 public static class BootPreload
 {
-    public static Task Start() => Task.Run(static () =>
+    public static Task Start()
+    {
+        // The atlas manager registers its asset kind when first touched; the store's loader list is only
+        // safe to change while nothing else reads it, so that happens here, before the worker starts.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(UIAtlasManager).TypeHandle);
+        return Task.Run(Preload);
+    }
+
+    private static void Preload()
     {
         try
         {
@@ -18,8 +26,6 @@ public static class BootPreload
             Resources.Load<Template>(GameMode_World.kMainPanelScenePath);
             Resources.Load<Template>("GUI/MainPanel");
             Resources.LoadAll<Asset>("Config/RofConfig");
-            // The atlas manager registers the atlas asset kind when first touched.
-            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(UIAtlasManager).TypeHandle);
             Resources.LoadAll<UIAtlas>("GUI/Config");
             Resources.LoadAll<Template>("Role");
             Resources.LoadAll<Template>("Scene");
@@ -31,5 +37,5 @@ public static class BootPreload
             // The boot loads the same assets again and reports what is really wrong.
             Log.Exception(rError);
         }
-    });
+    }
 }

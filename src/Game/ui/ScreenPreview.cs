@@ -12,9 +12,10 @@ namespace Game;
 public sealed class ScreenPreview : Component
 {
     public const string kShop = "Shop";
+    public const string kShopTrails = "ShopTrails";
 
     /// <summary>The screens that can be previewed.</summary>
-    public static readonly IReadOnlyList<string> Names = ["Shop", "ZVSignIn", "Setting", "ReNameMessageBox", "MessageBox", "ItemTips", "AwardMassageBox"];
+    public static readonly IReadOnlyList<string> Names = ["Shop", "ShopTrails", "ZVSignIn", "Setting", "ReNameMessageBox", "MessageBox", "ItemTips", "AwardMassageBox"];
 
     public string ViewName = string.Empty;
 
@@ -43,8 +44,12 @@ public sealed class ScreenPreview : Component
             case kShop:
                 EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
                 break;
+            case kShopTrails:
+                EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
+                ScreenHotkeys.TopView()?.ViewGo.Find("Shop/Tabs/TabLines")?.GetComponent<Button>()?.OnClick.Invoke();
+                break;
             case MessageBoxManager.kViewName:
-                MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), "8000"),
+                MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), "8,000"),
                     rLocal.GetMultiLanguage(2012), rLocal.GetMultiLanguage(2013), true, null, null);
                 break;
             case "AwardMassageBox":

@@ -113,6 +113,46 @@ public sealed class MatchLoopScreenTests
     }
 
     [Fact]
+    public void ASkinTheMatchUnlocksIsAnnouncedOnceTheRankingStands()
+    {
+        // Rhino (1104) unlocks after 10 matches; this is the tenth.
+        using var rFix = new ScreenFixture(nPlayGameCount: 9);
+        rFix.StartMatch();
+        rFix.Player.HasRelived = true;
+        rFix.Player.Dead();
+        rFix.Wait(3.2f);
+        Assert.Equal(["GameOver"], rFix.Pages);
+
+        rFix.Wait(1.5f);
+        Assert.Equal(["GameOver", "AwardMassageBox"], rFix.Pages);
+        var rTip = rFix.Controller<AwardTipController>("AwardMassageBox").AwardTip;
+        Assert.Equal(("icon_racer_rhino", "Rhino"), (rTip.AwardIcon, rTip.AwardCount));
+        Assert.True(Account.Instance.HasBagItem(1104));
+    }
+
+    [Fact]
+    public void ANamelessPlayerIsAskedForANameOrGivenTheDefaultOneWhenTheDialogIsMissing()
+    {
+        using var rFix = new ScreenFixture();
+        rFix.Profile.PlayerName = "";
+        FrameManager.Instance.Open("MainPanel", View.State.PageSwitch);
+        rFix.Wait(0.1f);
+
+        rFix.Click("MainPanel", "Main/Bottom/BtnStart");
+        rFix.Wait(0.4f);
+
+        if (Engine.Resources.Exists<Engine.Template>("GUI/ReNameMessageBox"))
+        {
+            Assert.Equal(["MainPanel", "ReNameMessageBox"], rFix.Pages);
+        }
+        else
+        {
+            Assert.Equal("Quorix.io", rFix.Profile.PlayerName);
+            Assert.Equal(["GamePad"], rFix.Pages);
+        }
+    }
+
+    [Fact]
     public void TwoStartPressesInOneFrameStartOneMatch()
     {
         using var rFix = new ScreenFixture();

@@ -24,6 +24,10 @@ public sealed class PlayLoopTests : IDisposable
         rGame.Profile.PlayerName = "Ada";
         rEdit(rGame.Profile);
         Account.Instance.ActorData.Save();
+        // Today's sign-in is claimed, so the daily popup stays out of these matches.
+        Account.Instance.GameSignIn.Value.CurReceivedDay = 1;
+        Account.Instance.GameSignIn.Value.DateTime = LocalClock.Now.Ticks;
+        Account.Instance.GameSignIn.Save();
     }
 
     private static void StartMatch(GameDriver rGame)

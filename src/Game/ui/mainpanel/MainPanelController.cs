@@ -19,6 +19,8 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     public const float DoubleClickTime = 0.25f;
 
     private const float kWorldBarLength = 339f;
+    private const string kReNameView = "ReNameMessageBox";
+    private const string kDefaultPlayerName = "Quorix.io";
 
     [GameBinding("MainPanel")]
     public MainPanelViewModel MainPanel = null!;
@@ -340,7 +342,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
             {
                 rMode.IsRenameBgClickable = false;
             }
-            OpenView("ReNameMessageBox");
+            OpenView(kReNameView);
             return;
         }
 
@@ -380,19 +382,46 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         _ = OpenView_Async(rViewName);
     }
 
-    // A popup that cannot open (its template missing) must not leave the panel hidden and unanswered.
-    private async Task OpenView_Async(string rViewName)
+    // A popup opened over the panel as it is; if it cannot open, the panel takes its input back.
+    private async Task OpenPopup_Async(string rViewName)
     {
-        var rView = await ViewManager.Instance.OpenAsync(rViewName, View.State.Popup, null);
-        if (rView == null)
+        if (await ViewManager.Instance.OpenAsync(rViewName, View.State.Popup, null) == null)
         {
             Log.Error("MainPanel: the view " + rViewName + " did not open; the main panel stays usable.");
-            MainPanel.IsMainPanelActive = true;
             mIsMainPanel = true;
             if (Mode is { } rMode)
             {
                 rMode.IsMainPanel = true;
             }
+        }
+    }
+
+    // A popup that cannot open (its template missing) must not leave the panel hidden and unanswered.
+    private async Task OpenView_Async(string rViewName)
+    {
+        var rView = await ViewManager.Instance.OpenAsync(rViewName, View.State.Popup, null);
+        if (rView != null)
+        {
+            return;
+        }
+
+        Log.Error("MainPanel: the view " + rViewName + " did not open; the main panel stays usable.");
+        MainPanel.IsMainPanelActive = true;
+        mIsMainPanel = true;
+        if (Mode is { } rMode)
+        {
+            rMode.IsMainPanel = true;
+        }
+
+        // Without the naming dialog a new player could never start: take the dialog's own default name.
+        var rProfile = Account.Instance.ActorData.Value;
+        if (rViewName == kReNameView && string.IsNullOrEmpty(rProfile.PlayerName))
+        {
+            rProfile.PlayerName = kDefaultPlayerName;
+            Account.Instance.ActorData.Save();
+            EventManager.Instance.Distribute(GameEvent.kEventUpdatePlayerName);
+            Mode?.UpdateName();
+            BeginStartGame();
         }
     }
 
@@ -428,7 +457,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
             {
                 rMode.IsRenameBgClickable = false;
             }
-            OpenView("ReNameMessageBox");
+            OpenView(kReNameView);
         }
         else if (!MainPanel.IsMainPanelActive)
         {
@@ -454,7 +483,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     {
         Log.Info("============OnBtnSetting_Clicked");
         mIsMainPanel = false;
-        FrameManager.Instance.Open("Setting", View.State.Popup, null);
+        _ = OpenPopup_Async("Setting");
     }
 
     private void OnBtnRank1_Clicked(EventArg rArg)
@@ -478,13 +507,13 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         {
             rMode.IsRenameBgClickable = true;
         }
-        FrameManager.Instance.Open("ReNameMessageBox", View.State.Popup, null);
+        _ = OpenPopup_Async(kReNameView);
     }
 
     private void OnBtnSignIn_Clicked(EventArg rArg)
     {
         mIsMainPanel = false;
-        FrameManager.Instance.Open("ZVSignIn", View.State.Popup, null);
+        _ = OpenPopup_Async("ZVSignIn");
     }
 
     private void OnBtnNoAds_Clicked(EventArg rArg) => QvmAnalytics.GAReport(Constant.ReportKeyNoAds);

@@ -29,7 +29,7 @@ public static class SaveFailedNotice
         Settings.SaveFailed += OnSaveFailed;
     }
 
-    private static void OnSaveFailed(string rWhy)
+    internal static void OnSaveFailed(string rWhy)
     {
         if (Interlocked.Exchange(ref sIsShowing, 1) == 0)
         {

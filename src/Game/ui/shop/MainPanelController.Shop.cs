@@ -214,7 +214,7 @@ public sealed partial class MainPanelController
         var rLocal = LocalizationManager.Instance;
         var nSkinID = rRow.ID;
         var nPrice = rRow.Price;
-        MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), DecimalText.Of(nPrice)),
+        MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), nPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
             rLocal.GetMultiLanguage(2012), rLocal.GetMultiLanguage(2013), true, () => BuySkin(nSkinID, nPrice), null);
     }
 

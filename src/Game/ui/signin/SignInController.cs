@@ -55,6 +55,7 @@ public sealed class SignInController : ViewController
             }
         }
 
+        var bDue = SignInRules.IsClaimDueNow();
         var rDayCaption = LocalizationManager.Instance.GetMultiLanguage(3002);
         var rItems = new List<SignInItem>();
         for (var i = 0; i < mCurSignInItems.Count; i++)
@@ -73,15 +74,15 @@ public sealed class SignInController : ViewController
                 AwardItemIcon = i < 2 ? "sign_coin_" + (i + 1) : "sign_coin_3",
                 DayIndex = mCurSignInItems[i].ID,
                 IsReceived = bReceived,
+                IsToday = bDue && i == nDay,
                 DayColor = bReceived ? Color.Black : Color.White,
                 AwardCount = "x " + DecimalText.Of(rAward.Count),
             });
         }
 
-        var bDue = SignInRules.IsClaimDueNow();
         SignIn.Items = rItems;
         SignIn.IsClaimDue = bDue;
-        SignIn.IsSpecialToday = nDay == 6;
+        SignIn.IsSpecialToday = bDue && nDay == 6;
         // The double claim is a claim too: it is offered only while today's reward is open.
         SignIn.IsRewardedActive = nDay != 6 && bDue;
         var bFirstWeek = rState.CurReceivedDay < SignInRules.kWeekLength;

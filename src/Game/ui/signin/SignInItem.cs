@@ -10,6 +10,7 @@ public sealed class SignInItem : ViewModel
 {
     private bool mIsReceived;
     private bool mIsCurChosen;
+    private bool mIsToday;
 
     /// <summary>Item ID of the reward (1: coins).</summary>
     public int TableID;
@@ -35,6 +36,10 @@ public sealed class SignInItem : ViewModel
 
     [DataBinding]
     public bool IsReceived { get => mIsReceived; set { mIsReceived = value; PropChanged(nameof(IsReceived)); } }
+
+    /// <summary>The day the claim button gives now (highlighted while today's claim is open).</summary>
+    [DataBinding]
+    public bool IsToday { get => mIsToday; set { mIsToday = value; PropChanged(nameof(IsToday)); } }
 
     /// <summary>Never written (false).</summary>
     [DataBinding]

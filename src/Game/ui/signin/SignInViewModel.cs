@@ -12,7 +12,7 @@ public sealed class SignInViewModel : ViewModel
     private bool mIsSpecialShip;
     private bool mIsAdLabelActive;
     private bool mIsClaimDue;
-    private bool mIsTodayTile;
+    private bool mIsSpecialToday;
 
     /// <summary>The day tiles 1 to 6 (a plain list: assign a new one to rebuild the tiles).</summary>
     [DataBinding]
@@ -39,5 +39,5 @@ public sealed class SignInViewModel : ViewModel
 
     /// <summary>Day 7 is the day claimed next (its tile is highlighted).</summary>
     [DataBinding]
-    public bool IsSpecialToday { get => mIsTodayTile; set { mIsTodayTile = value; PropChanged(nameof(IsSpecialToday)); } }
+    public bool IsSpecialToday { get => mIsSpecialToday; set { mIsSpecialToday = value; PropChanged(nameof(IsSpecialToday)); } }
 }

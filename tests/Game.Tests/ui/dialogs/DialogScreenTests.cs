@@ -190,3 +190,34 @@ public sealed class DialogScreenTests
         Assert.Empty(rFix.Pages);
     }
 }
+
+[Collection(LoadedTables.Name)]
+public sealed class SaveFailedNoticeTests
+{
+    [Fact]
+    public void AFailedSaveShowsOneNoticeWhateverFollowsUntilThePlayerClosesIt()
+    {
+        using var rFix = new DialogFixture();
+        QVM.Loom.Current.StartUp();
+
+        // Reported on the saving thread, shown on the main thread.
+        var rSaver = new Thread(() => { SaveFailedNotice.OnSaveFailed("disk full"); SaveFailedNotice.OnSaveFailed("disk full"); });
+        rSaver.Start();
+        rSaver.Join();
+        rFix.Settle();
+        Assert.Equal(["MessageBox"], rFix.Pages);
+        var rBox = rFix.Screens.Controller<MessageBoxController>("MessageBox").MessageInfo;
+        Assert.Equal((LocalizationManager.Instance.GetMultiLanguage(2010), false), (rBox.MessageTitle, rBox.IsBtnActive));
+        Assert.StartsWith("Your progress could not be saved.\n", rBox.MessageTips);
+        SaveFailedNotice.OnSaveFailed("disk full");
+        rFix.Settle();
+        Assert.Single(rFix.Pages);
+
+        rFix.Click("MessageBox", "Panel/Buttons/BtnOnly");
+        Assert.Empty(rFix.Pages);
+        SaveFailedNotice.OnSaveFailed("disk full");
+        rFix.Settle();
+        Assert.Equal(["MessageBox"], rFix.Pages);
+        rFix.Click("MessageBox", "Panel/BtnClose");
+    }
+}

@@ -3,6 +3,7 @@ using Zorvan.Core.TaloJson;
 
 namespace Game.Tests.ui.rename;
 
+[Collection(LoadedTables.Name)]
 public sealed class PlayerNameRulesTests
 {
     [Theory]

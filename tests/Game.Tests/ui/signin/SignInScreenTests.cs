@@ -35,7 +35,10 @@ public sealed class SignInScreenTests
         var nBefore = rFix.Profile.CoinCount;
         var rAwards = RecordAwards();
 
-        rFix.Open<SignInController>("ZVSignIn");
+        var rSignIn = rFix.Open<SignInController>("ZVSignIn").SignIn;
+        var nDay = nReceived % 7;
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => i == nDay), rSignIn.Items.Select(i => i.IsToday));
+        Assert.Equal(nDay == 6, rSignIn.IsSpecialToday);
         rFix.Click("ZVSignIn", "Panel/Buttons/BtnClaim");
 
         Assert.Equal(nBefore + nCoins, rFix.Profile.CoinCount);
@@ -82,6 +85,7 @@ public sealed class SignInScreenTests
         Assert.False(rSignIn.IsClaimDue);
         Assert.False(rSignIn.IsRewardedActive);
         Assert.Equal([true, true, true, false, false, false], rSignIn.Items.Select(i => i.IsReceived));
+        Assert.DoesNotContain(rSignIn.Items, i => i.IsToday);
         Assert.Equal([Engine.Color.Black, Engine.Color.Black, Engine.Color.Black, Engine.Color.White, Engine.Color.White, Engine.Color.White], rSignIn.Items.Select(i => i.DayColor));
         Assert.Equal(["x 100", "x 150", "x 200", "x 300", "x 400", "x 500"], rSignIn.Items.Select(i => i.AwardCount));
         // The buttons are hidden; a press that still arrives (a key, a stale click) claims nothing.
