@@ -66,6 +66,11 @@ public sealed class ReplayRecorder : Component
         var rMode = mMode!;
         mReplay = null;
         mUnwritten = false;
+        // A disabled recorder lets matches go unrecorded.
+        if (!Enabled)
+        {
+            return;
+        }
         var rPlayer = rMode.MainPlayer;
         var rLevel = rMode.SceneLevelMgr;
         int nSpawn = rLevel == null ? -1 : rLevel.GetAllChildsInNode("NpcBorn").IndexOf(rLevel.MainPlayerBornTrans!);
@@ -137,7 +142,7 @@ public sealed class ReplayRecorder : Component
             rReplay.Events.Add(new ReplayEvent(nStep, ReplayEventKind.ReliveRefused));
         }
         // The turn is kept rounded to whole units: the racer takes the rounded heading, which a playback reproduces bit for bit.
-        int nTurn = ReplayTurn.Measure(mLastRotation, rPlayer.Go.Rotation);
+        int nTurn = Math.Clamp(ReplayTurn.Measure(mLastRotation, rPlayer.Go.Rotation), -ReplayFormat.kMaxTurnUnits, ReplayFormat.kMaxTurnUnits);
         rPlayer.Go.Rotation = ReplayTurn.Apply(mLastRotation, nTurn);
         rReplay.Turns.Add(nTurn);
         rReplay.EndingSteps.Add(mMode!.StageState == GameStageState.GameFakeEnd);
