@@ -89,14 +89,15 @@ public sealed class ReplayRecorder : Component
             PlayGameCount = rProfile.PlayGameCount,
             StartedUtcTicks = mLastStartedTicks,
             PlayerSkinID = rPlayer.ActorID,
-            PlayerTrailID = rPlayer.TrialPath?.GetTrailId() ?? rProfile.CurTrailID,
+            PlayerTrailID = rPlayer.TrialPath?.TrailItemID ?? rProfile.CurTrailID,
+            ProfileTrailID = rProfile.CurTrailID,
             PlayerSpawnIndex = nSpawn,
             WasWinAtStart = rMode.IsWin,
             ItemTimer = rLevel.SceneItemMgr?.CurTime ?? 0f,
         };
         foreach (var rEnemy in rMode.Enemies ?? [])
         {
-            rReplay.Rivals.Add((rEnemy.ActorID, rEnemy.TrialPath?.GetTrailId() ?? 0));
+            rReplay.Rivals.Add((rEnemy.ActorID, rEnemy.TrialPath?.TrailItemID ?? 0));
         }
         foreach (var rItem in rLevel.SceneItemMgr?.Items ?? [])
         {
