@@ -18,7 +18,7 @@ public sealed class ReplayRecorder : Component
     private bool mHadRelived;
     private int mBestScoreBefore;
     private bool mUnwritten;
-    private bool mHashStale = true;
+    private MatchStateHash mHash = new();
     private long mLastStartedTicks;
     private Replay? mWrittenFor;
 
@@ -111,7 +111,7 @@ public sealed class ReplayRecorder : Component
         mLastRotation = rPlayer.Go.Rotation;
         mWasDead = rPlayer.IsDead;
         mHadRelived = rPlayer.HasRelived;
-        mHashStale = true;
+        mHash = new MatchStateHash();
     }
 
     private void OnStepStarting()
@@ -166,16 +166,8 @@ public sealed class ReplayRecorder : Component
         rReplay.IsWin = rMode.IsWin;
         rReplay.RivalsAlive = rMode.ReleaseEnemyCount();
         rReplay.Duration = rMode.CurTime;
-        // The match can only freeze after the player's death: the hash is taken in those steps, not in every one.
-        if (rPlayer.IsDead)
-        {
-            rReplay.FinalHash = MatchStateHash.Of(rMode);
-            mHashStale = false;
-        }
-        else
-        {
-            mHashStale = true;
-        }
+        // After every step, not only at the end: a match left from the pause menu is torn down before it is written.
+        rReplay.FinalHash = mHash.Hash(rMode);
     }
 
     protected override void LateUpdate()
@@ -195,11 +187,6 @@ public sealed class ReplayRecorder : Component
             return null;
         }
         mUnwritten = false;
-        if (mHashStale && mMode != null)
-        {
-            rReplay.FinalHash = MatchStateHash.Of(mMode);
-            mHashStale = false;
-        }
         rReplay.IsPersonalBest = rReplay.PlayGameCount >= 1 && rReplay.Score > mBestScoreBefore;
         try
         {
