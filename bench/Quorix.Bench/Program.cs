@@ -9,7 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args is [Soak.Command, ..]) return Soak.Run(Console.Out, Arg(args, 1, 1000), Arg(args, 2, 1));
+        if (args is [Soak.Command, ..]) return Soak.Run(Console.Out, Arg(args, 1, 1000), Arg(args, 2, 1), !args.Contains("editor"));
         if (args is [Monkey.Command, ..]) return Monkey.Run(Console.Out, Arg(args, 1, 100_000), Arg(args, 2, 1));
         if (args is [StartupSceneAllocation.Command]) StartupSceneAllocation.Run(Console.Out);
         else if (args is ["match-tick", ..]) MatchTickScenario.Run();

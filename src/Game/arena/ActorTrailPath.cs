@@ -104,6 +104,7 @@ public class ActorTrailPath
         }
         Node rGo = mTrailTemplate != null ? mTrailTemplate.Instantiate(mRootGo) : BareSegment(mRootGo!);
         UtilTool.SetLayer(rGo, kLayerName, true);
+        TrailContrast.Apply(rGo, mActor.ActorType == ActorType.Player, mTrailPaths.Count);
         rGo.SetPositionAndRotation(rPos - rForward * 1.0f, rRot);
         var rSceneObj = new SceneObject(rGo, mActor.__id);
         rSceneObj.QuadNode = Actor.Arena?.SceneQuadTree?.AddNode(rSceneObj);
