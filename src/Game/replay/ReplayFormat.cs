@@ -57,6 +57,7 @@ public static class ReplayFormat
         w.Write(rReplay.StartedUtcTicks);
         w.Write(rReplay.PlayerSkinID);
         w.Write(rReplay.PlayerTrailID);
+        w.Write(rReplay.ProfileTrailID);
         w.Write((byte)rReplay.PlayerSpawnIndex);
         w.Write((byte)((rReplay.IsBoostStart ? 1 : 0) | (rReplay.WasWinAtStart ? 2 : 0)));
         w.Write((byte)rReplay.Rivals.Count);
@@ -191,6 +192,7 @@ public static class ReplayFormat
             StartedUtcTicks = r.ReadInt64(),
             PlayerSkinID = r.ReadInt32(),
             PlayerTrailID = r.ReadInt32(),
+            ProfileTrailID = r.ReadInt32(),
             PlayerSpawnIndex = r.ReadByte(),
         };
         Require(rReplay.PlayGameCount >= 0, "a negative match count");

@@ -18,7 +18,7 @@ public sealed class ReplayRecorder : Component
     private bool mHadRelived;
     private int mBestScoreBefore;
     private bool mUnwritten;
-    private bool mHashStale = true;
+    private MatchStateHash mHash = new();
     private long mLastStartedTicks;
     private Replay? mWrittenFor;
 
@@ -89,14 +89,15 @@ public sealed class ReplayRecorder : Component
             PlayGameCount = rProfile.PlayGameCount,
             StartedUtcTicks = mLastStartedTicks,
             PlayerSkinID = rPlayer.ActorID,
-            PlayerTrailID = rPlayer.TrialPath?.GetTrailId() ?? rProfile.CurTrailID,
+            PlayerTrailID = rPlayer.TrialPath?.TrailItemID ?? rProfile.CurTrailID,
+            ProfileTrailID = rProfile.CurTrailID,
             PlayerSpawnIndex = nSpawn,
             WasWinAtStart = rMode.IsWin,
             ItemTimer = rLevel.SceneItemMgr?.CurTime ?? 0f,
         };
         foreach (var rEnemy in rMode.Enemies ?? [])
         {
-            rReplay.Rivals.Add((rEnemy.ActorID, rEnemy.TrialPath?.GetTrailId() ?? 0));
+            rReplay.Rivals.Add((rEnemy.ActorID, rEnemy.TrialPath?.TrailItemID ?? 0));
         }
         foreach (var rItem in rLevel.SceneItemMgr?.Items ?? [])
         {
@@ -110,7 +111,7 @@ public sealed class ReplayRecorder : Component
         mLastRotation = rPlayer.Go.Rotation;
         mWasDead = rPlayer.IsDead;
         mHadRelived = rPlayer.HasRelived;
-        mHashStale = true;
+        mHash = new MatchStateHash();
     }
 
     private void OnStepStarting()
@@ -165,16 +166,8 @@ public sealed class ReplayRecorder : Component
         rReplay.IsWin = rMode.IsWin;
         rReplay.RivalsAlive = rMode.ReleaseEnemyCount();
         rReplay.Duration = rMode.CurTime;
-        // The match can only freeze after the player's death: the hash is taken in those steps, not in every one.
-        if (rPlayer.IsDead)
-        {
-            rReplay.FinalHash = MatchStateHash.Of(rMode);
-            mHashStale = false;
-        }
-        else
-        {
-            mHashStale = true;
-        }
+        // After every step, not only at the end: a match left from the pause menu is torn down before it is written.
+        rReplay.FinalHash = mHash.Hash(rMode);
     }
 
     protected override void LateUpdate()
@@ -194,11 +187,6 @@ public sealed class ReplayRecorder : Component
             return null;
         }
         mUnwritten = false;
-        if (mHashStale && mMode != null)
-        {
-            rReplay.FinalHash = MatchStateHash.Of(mMode);
-            mHashStale = false;
-        }
         rReplay.IsPersonalBest = rReplay.PlayGameCount >= 1 && rReplay.Score > mBestScoreBefore;
         try
         {
