@@ -148,10 +148,7 @@ public sealed class ArenaTestDirector : Component, IActorArena
         EventManager.Instance.Initialize();
         RoutineManager.Instance.Initialize();
         RofManager.Instance.Initialize("Config/RofConfig");
-        AvatarAssetLoader.Instance.Load("Role");
-        SceneAssetLoader.Instance.Load("Scene");
-        EffectAssetLoader.Instance.Load("Effect");
-        SoundAssetLoader.Instance.Load("Sound");
+        GameMode_World.LoadCatalogues();
         EffectPool.Instance.Initialize();
         mSound = SoundManager.Instance ?? Node.AddComponent<SoundManager>();
         mSound.Initialize();
