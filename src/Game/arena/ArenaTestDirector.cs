@@ -97,17 +97,7 @@ public sealed class ArenaTestDirector : Component, IActorArena
         {
             Actor.Arena = null;
         }
-        if (mDataFolder != null)
-        {
-            try
-            {
-                Directory.Delete(mDataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
+        MatchEnvironment.DeleteScratchFolder(mDataFolder);
     }
 
     protected override void FixedUpdate()
@@ -143,8 +133,7 @@ public sealed class ArenaTestDirector : Component, IActorArena
     // The services a racer calls, on a throwaway data folder so the scene never touches the player's profile.
     private void StartServices()
     {
-        mDataFolder = Directory.CreateTempSubdirectory("quorix-arenatest-").FullName;
-        Settings.Open(mDataFolder);
+        mDataFolder = MatchEnvironment.OpenScratchProfile("quorix-arenatest-");
         EventManager.Instance.Initialize();
         RoutineManager.Instance.Initialize();
         RofManager.Instance.Initialize("Config/RofConfig");

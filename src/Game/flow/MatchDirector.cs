@@ -34,8 +34,7 @@ public sealed class MatchDirector : Component
 
     protected override void Awake()
     {
-        mDataFolder = Directory.CreateTempSubdirectory("quorix-match-").FullName;
-        Settings.Open(mDataFolder);
+        mDataFolder = MatchEnvironment.OpenScratchProfile("quorix-match-");
         MatchEnvironment.Prepare(bWithSound: true);
         // A profile that has played before: rivals turn, track and escape.
         mMode = MatchEnvironment.CreateWorld(StageOverride ?? StageID, nPlayGameCount: 1);
@@ -106,16 +105,6 @@ public sealed class MatchDirector : Component
     {
         mMode?.DestroyGame();
         mMode?.Detach();
-        if (mDataFolder != null)
-        {
-            try
-            {
-                Directory.Delete(mDataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
+        MatchEnvironment.DeleteScratchFolder(mDataFolder);
     }
 }
