@@ -115,9 +115,13 @@ public class ActorTrailPath
         }
     }
 
+    /// <summary>The trail item last asked for (replays record every racer's).</summary>
+    public int TrailItemID { get; private set; }
+
     /// <summary>Switches the template for segments laid from now on; an unknown trail falls back to the default (logged).</summary>
     public void SetTrail(int nTrailItemID)
     {
+        TrailItemID = nTrailItemID;
         if (Actor.TryGetItemTemplate(nTrailItemID, out _, out Template? rTemplate, out string rMissing))
         {
             mTrailTemplate = rTemplate;
