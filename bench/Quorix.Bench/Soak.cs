@@ -132,12 +132,12 @@ public static class Soak
         using var rProcess = Process.GetCurrentProcess();
         // Effects waiting in the pool are counted apart from the scene: a pool grows until each kind has enough.
         int nPooled = rPool != null && rPool.IsAlive ? CountNodes(rPool) - 1 : 0;
-        return new Snapshot(nMatch, Account.Instance.ActorData.Value.CurStageID, Account.Instance.ActorData.Value.CurSkinID, rHost.RootNodes.Sum(CountNodes) - nPooled, rHost.LiveRoutineCount,
+        return new Snapshot(nMatch, Account.Instance.ActorData.Value.CurStageID, World.Instance.GameMode?.MainPlayer?.ActorID ?? 0, rHost.RootNodes.Sum(CountNodes) - nPooled, rHost.LiveRoutineCount,
             Zorvan.Core.RoutineManager.Instance.HandlerCount, Tweens.Manager.Count, nPooled,
             rProcess.Threads.Count, nBytes, HandlerNames(rHost), NodeNames(rHost));
     }
 
-    // The same arena with the same racer skin is compared with its own first visits: arenas and racer bodies differ in nodes. Threads and pooled
+    // The same arena with the same racer body is compared with its own first visits: arenas and racer bodies differ in nodes. Threads and pooled
     // effects may grow while pools warm up, so they are judged by the first and last hundred matches instead.
     private static void CheckLeaks(Snapshot rSnap, Dictionary<(int, int), Snapshot> rFirst, Dictionary<(int, int), int> rVisits, List<string> rLeaks)
     {
@@ -209,7 +209,7 @@ public static class Soak
         o.WriteLine($"soak: {n} matches over {rSnaps.Select(s => s.Stage).Distinct().Count()} stages, {nFrames:N0} frames ({nFrames * kFrame / 3600:F1} h of game time) in {rWall.TotalSeconds:F0} s");
         o.WriteLine($"  exceptions {nExceptions}, error log lines {nErrors}");
         foreach (var (rText, nCount) in rMessages.OrderByDescending(p => p.Value).Take(8)) o.WriteLine($"    {nCount} x {rText}");
-        o.WriteLine($"  leaks against the first visits of the same stage and skin: {rLeaks.Count}");
+        o.WriteLine($"  leaks against the first visits of the same stage and racer body: {rLeaks.Count}");
         foreach (var rLeak in rLeaks.Take(8)) o.WriteLine("    " + rLeak);
         var rLastPoolGrowth = rSnaps.Skip(1).Where((s, i) => s.Pooled > rSnaps.Take(i + 1).Max(p => p.Pooled)).Select(s => s.Match).DefaultIfEmpty(0).Last();
         o.WriteLine($"  pooled effects: {rSnaps[0].Pooled} after the first match, {rSnaps.Max(s => s.Pooled)} at most, last grown after match {rLastPoolGrowth}");
@@ -224,17 +224,17 @@ public static class Soak
         o.WriteLine($"    threads         {First(s => s.Threads):F1} -> {Last(s => s.Threads):F1}");
     }
 
+    // Nodes counted by their first two path levels: small to keep, and enough to say where new nodes hang.
     private static Dictionary<string, int> NodeNames(EngineHost rHost)
     {
         var rNames = new Dictionary<string, int>();
-        void Walk(Node n, string rParent)
+        void Walk(Node n, string rPlace)
         {
-            var rPath = rParent + "/" + n.Name;
             if (n.Name == EffectPool.kPoolRootName) return;
-            rNames[rPath] = rNames.GetValueOrDefault(rPath) + 1;
-            foreach (var c in n.Children) Walk(c, rPath);
+            rNames[rPlace] = rNames.GetValueOrDefault(rPlace) + 1;
+            foreach (var c in n.Children) Walk(c, rPlace.Count(ch => ch == '/') < 2 ? rPlace + "/" + c.Name : rPlace);
         }
-        foreach (var r in rHost.RootNodes) Walk(r, "");
+        foreach (var r in rHost.RootNodes) Walk(r, "/" + r.Name);
         return rNames;
     }
 
