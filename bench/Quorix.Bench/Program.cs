@@ -4,7 +4,7 @@ namespace Quorix.Bench;
 
 /// <summary>Runs the benchmarks: `dotnet run -c Release --project bench/Quorix.Bench -- --filter '*Name*' --job short`;
 /// `-- soak [matches] [seed]` the autoplayed soak run, `-- monkey [frames] [seed]` the monkey run, `-- match-tick` runs the whole-match scenario instead, `-- ui-draw-side-by-side [width] [frames]` the UI draw
-/// comparison.</summary>
+/// comparison, `-- arena-side-by-side [segments] [rounds]` the ArenaTest frame against raw instanced drawing.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,6 +14,7 @@ public static class Program
         if (args is [StartupSceneAllocation.Command]) StartupSceneAllocation.Run(Console.Out);
         else if (args is ["match-tick", ..]) MatchTickScenario.Run();
         else if (args is ["ui-draw-side-by-side", ..]) UIDrawSideBySide.Run(Arg(args, 1, 540), Arg(args, 2, 600));
+        else if (args is [ArenaFrameSideBySide.Command, ..]) ArenaFrameSideBySide.Run(Console.Out, Arg(args, 1, 5_000), Arg(args, 2, 200));
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
