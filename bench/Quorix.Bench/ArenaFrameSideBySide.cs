@@ -15,15 +15,15 @@ namespace Quorix.Bench;
 /// against raw instanced drawing of every box of the same scene (ArenaFrameBench's baseline), measured frame
 /// by frame in rotation in one window, so that the load of a shared machine hits every variant alike. The
 /// rounds are cut into blocks; each block gives a ratio of medians, and the spread of those ratios is printed.
-/// Variants: the full frame, without edge smoothing, without post-processing, and the full frame at the
-/// resolution scale the game picks on a software renderer.
+/// Variants: the full frame, without edge smoothing, without post-processing; then, in a second phase, the
+/// full frame at the resolution scale the game picks on a software renderer.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quorix.Bench -- arena-side-by-side [segments] [rounds]
 /// </summary>
 public static class ArenaFrameSideBySide
 {
     public const string Command = "arena-side-by-side";
 
-    private static readonly string[] Names = ["raw instanced", "full frame", "no anti-aliasing", "no post", "full, game scale"];
+    private static readonly string[] Names = ["raw instanced", "full frame", "no anti-aliasing", "no post"];
 
     public static void Run(TextWriter output, int segments, int rounds)
     {
@@ -55,40 +55,44 @@ public static class ArenaFrameSideBySide
         program.Set(program.AmbientColor, new Vector3(0.25f));
 
         const int warmup = 20, blocks = 10;
-        var samples = Names.Select(_ => new List<double>()).ToArray();
-        var stopwatch = new Stopwatch();
-        for (int round = 0; round < rounds + warmup; round++)
-        {
-            for (int mode = 0; mode < Names.Length; mode++)
-            {
-                post.Enabled = mode != 3;
-                post.AntiAliasing = mode != 2;
-                backend.ResolutionScale = mode == 4 ? RaylibBackend.SoftwareResolutionScale : 1f;
-                stopwatch.Restart();
-                if (mode == 0) RawFrame(camera, program, gpuCube, boxes);
-                else host.Frame();
-                stopwatch.Stop();
-                if (round >= warmup) samples[mode].Add(stopwatch.Elapsed.TotalMilliseconds);
-            }
-        }
-        post.Enabled = true;
-        post.AntiAliasing = true;
-        backend.ResolutionScale = 1f;
-        host.Frame();
-
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ArenaTest still frame, 540x960, {director.SegmentCount} segments ({boxes.Length} boxes), {rounds} rounds in {blocks} blocks; {backend.Stats}"));
-        int per = Math.Max(1, rounds / blocks);
-        for (int mode = 0; mode < Names.Length; mode++)
+            $"ArenaTest still frame, 540x960, {director.SegmentCount} segments ({boxes.Length} boxes), {rounds} rounds in {blocks} blocks"));
+        // Two phases: switching the resolution scale reallocates the world target, so each phase keeps one.
+        foreach (float scale in new[] { 1f, RaylibBackend.SoftwareResolutionScale })
         {
-            var ratios = new List<double>();
-            for (int b = 0; b + per <= rounds; b += per)
+            backend.ResolutionScale = scale;
+            var modes = scale == 1f ? Names : Names.Take(2).ToArray();
+            var samples = modes.Select(_ => new List<double>()).ToArray();
+            var stopwatch = new Stopwatch();
+            for (int round = 0; round < rounds + warmup; round++)
             {
-                ratios.Add(Median(samples[mode].GetRange(b, per)) / Median(samples[0].GetRange(b, per)));
+                for (int mode = 0; mode < modes.Length; mode++)
+                {
+                    post.Enabled = mode != 3;
+                    post.AntiAliasing = mode != 2;
+                    stopwatch.Restart();
+                    if (mode == 0) RawFrame(camera, program, gpuCube, boxes);
+                    else host.Frame();
+                    stopwatch.Stop();
+                    if (round >= warmup) samples[mode].Add(stopwatch.Elapsed.TotalMilliseconds);
+                }
             }
-            double median = Median(samples[mode]);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {Names[mode],-17} {median,7:F2} ms ({1000 / median,5:F1} fps)  ratio {Median(ratios):F2} (blocks {ratios.Min():F2}..{ratios.Max():F2})"));
+            post.Enabled = true;
+            post.AntiAliasing = true;
+            host.Frame();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $" world at {scale:F1} of the window: {backend.Stats}"));
+            int per = Math.Max(1, rounds / blocks);
+            for (int mode = 0; mode < modes.Length; mode++)
+            {
+                var ratios = new List<double>();
+                for (int b = 0; b + per <= rounds; b += per)
+                {
+                    ratios.Add(Median(samples[mode].GetRange(b, per)) / Median(samples[0].GetRange(b, per)));
+                }
+                double median = Median(samples[mode]);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {modes[mode],-17} {median,7:F2} ms ({1000 / median,5:F1} fps)  ratio {Median(ratios):F2} (blocks {ratios.Min():F2}..{ratios.Max():F2})"));
+            }
         }
         ArenaTestDirector.PrelaySegmentsOverride = null;
         host.Dispose();
