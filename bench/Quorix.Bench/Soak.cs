@@ -12,7 +12,7 @@ namespace Quorix.Bench;
 /// match so every arena is played. After each match, back on the main panel, it counts what is alive (nodes,
 /// engine routines, game routine handlers, tweens, pooled effects, threads) against the first visits of the same
 /// stage, measures managed memory after a full collection, and reads the save file back from disk.
-/// `dotnet run -c Release --project bench/Quorix.Bench -- soak [MATCHES] [SEED]`; exit code 1 when anything failed.
+/// `dotnet run -c Release --project bench/Quorix.Bench -- soak [MATCHES] [SEED] [editor]` (editor: platform 0, no simulated device); exit code 1 when anything failed.
 /// </summary>
 public static class Soak
 {
@@ -24,10 +24,11 @@ public static class Soak
     // A match cycle takes well under a minute of game time; ten without one means the bot is stuck.
     private const int kStuckFrames = 45 * 600;
     private const int kWarmVisits = 3;
+    private const int kSettleFrames = 45 * 4;
 
     private sealed record Snapshot(int Match, int Stage, int Nodes, int Routines, int Handlers, int Tweens, int Pooled, int Threads, long Bytes, string HandlerNames);
 
-    public static int Run(TextWriter output, int nMatches, int nSeed)
+    public static int Run(TextWriter output, int nMatches, int nSeed, bool bDevice = true)
     {
         var rDataDir = Directory.CreateTempSubdirectory("quorix-soak").FullName;
         int nExceptions = 0, nErrors = 0;
@@ -59,10 +60,10 @@ public static class Soak
             Log.Logged += OnLogged;
             TaskScheduler.UnobservedTaskException += OnUnobserved;
             Init.KeepLogOutput = false;
-            Application.PlatformId = 1;
+            Application.PlatformId = bDevice ? 1 : 0;
             GameRandom.InitState(nSeed);
             Settings.Open(rDataDir);
-            rDevice = SimulatedDevice.Start(new DeviceOptions { AdSeconds = 1f, AdFailRate = 0.1f, Seed = nSeed, DataFolder = rDataDir });
+            if (bDevice) rDevice = SimulatedDevice.Start(new DeviceOptions { AdSeconds = 1f, AdFailRate = 0.1f, Seed = nSeed, DataFolder = rDataDir });
             SceneManager.LoadScene("Boot");
             var rBot = AutoplayBot.Install(nSeed);
 
@@ -78,7 +79,7 @@ public static class Soak
                 }
                 if (++nSinceMatch > kStuckFrames)
                 {
-                    output.WriteLine($"stuck after {rBot.MatchesFinished} matches on '{ScreenHotkeys.TopView()?.ViewName}' (device: {rDevice.Overlays.Top?.Name ?? "none"})");
+                    output.WriteLine($"stuck after {rBot.MatchesFinished} matches on '{ScreenHotkeys.TopView()?.ViewName}' (device: {rDevice?.Overlays.Top?.Name ?? "none"})");
                     return 1;
                 }
                 if (rBot.MatchesFinished == rSnapshots.Count)
@@ -86,11 +87,11 @@ public static class Soak
                     continue;
                 }
 
-                // Back on the main panel: let the page switch and the deferred destroys settle, then look.
+                // Back on the main panel: let the page switch, the deferred destroys and any toast (3 s) end, then look.
                 nSinceMatch = 0;
                 rBot.IsHeld = true;
-                for (int i = 0; i < 90; i++) rHost.Frame(kFrame);
-                nFrames += 90;
+                for (int i = 0; i < kSettleFrames; i++) rHost.Frame(kFrame);
+                nFrames += kSettleFrames;
                 var rSnap = Take(rHost, rBot.MatchesFinished);
                 rSnapshots.Add(rSnap);
                 CheckLeaks(rSnap, rFirstOfStage, rVisits, rLeaks);
