@@ -2,7 +2,6 @@
 // steered with the arrow keys, A/D or a gamepad stick, rivals with their AI, a chase camera, match after
 // match. It plays on a scratch profile so it never changes the saved game. It opens no screens (no HUD, no
 // menus): a short countdown starts each match.
-using System.Numerics;
 using Engine;
 using Game.Core;
 using Zorvan.Framework.Sound;
@@ -94,11 +93,7 @@ public sealed class MatchDirector : Component
         {
             return;
         }
-        // Behind and above the player, looking down along its heading.
-        Vector3 rFlat = Vector3.Normalize(new Vector3(rGo.Forward.X, 0f, rGo.Forward.Z));
-        float fYaw = MathF.Atan2(rFlat.X, rFlat.Z) * 180f / MathF.PI;
-        ChaseCamera!.Rotation = MathUtil.Euler(CameraPitch, fYaw, 0f);
-        ChaseCamera.Position = rGo.Position - rFlat * CameraDistance + new Vector3(0f, CameraHeight, 0f);
+        ChaseCameraPose.Follow(ChaseCamera!, rGo, CameraDistance, CameraHeight, CameraPitch);
     }
 
     protected override void OnDestroy()
