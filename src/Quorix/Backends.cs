@@ -7,8 +7,10 @@ internal static class Backends
 {
     public static IPlatformBackend CreateWindow(HostOptions o)
     {
+        // The icon's PNG decodes on a worker while the window opens.
+        var icon = Task.Run(() => Engine.Raylib.WindowIcon.Load(Path.Combine(Resources.Root, "GUI", "Atlas", "Icons.atlas"), "icon_racer_aurora"));
         var backend = new Engine.Raylib.RaylibBackend(WindowHabits.Options(o));
-        Engine.Raylib.WindowIcon.SetFromAtlas(Path.Combine(Resources.Root, "GUI", "Atlas", "Icons.atlas"), "icon_racer_aurora");
+        Engine.Raylib.WindowIcon.Apply(icon.Result);
         Engine.Raylib.UI.UIOverlayPass.Install(backend);
         // Draws only while DebugDraw.Enabled (the game's debug mode).
         Engine.Raylib.DebugDrawPass.Install(backend);

@@ -22,6 +22,7 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the settings file (default $XDG_DATA_HOME/quorix)." };
         var seed = WholeNumber("--seed", "Seed the random generator for a reproducible run.", int.MinValue, "a whole number");
         var log = new Option<bool>("--log") { Description = "Print the diagnostic log." };
+        var shots = new Option<string?>("--shots") { Description = "With --autoplay in a window: save a screenshot of every screen the bot reaches into DIR." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays matches and walks through every screen (demos, soak runs)." };
         var window = new Option<string?>("--window") { Description = "Window size WxH in pixels (default: 9:16 fitted to the screen)." };
         var untilReady = new Option<bool>("--until-ready") { Description = "Stop after the first frame drawn once start-up has finished (start-up timing)." };
@@ -37,7 +38,7 @@ public static class CommandLine
 
         var root = new RootCommand("Quorix: a neon arena racer.")
         {
-            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, window, platform, stage, adSeconds, adFailRate, untilReady, open, replay,
+            headless, frames, screenshot, scene, dataDir, seed, log, autoplay, shots, window, platform, stage, adSeconds, adFailRate, untilReady, open, replay,
         };
 
         var result = root.Parse(args);
@@ -61,6 +62,7 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Log = result.GetValue(log),
             Autoplay = result.GetValue(autoplay),
+            Shots = result.GetValue(shots),
             Platform = result.GetValue(platform) ?? "device",
             UntilReady = result.GetValue(untilReady),
             Stage = result.GetValue(stage),
@@ -91,6 +93,8 @@ public static class CommandLine
             if (opts.Headless) return (null, "--screenshot needs a window; drop --headless and use xvfb-run on a machine without a display", false);
             if (string.IsNullOrWhiteSpace(opts.Screenshot)) return (null, "--screenshot needs a file name", false);
         }
+        if (opts.Shots is not null && (!opts.Autoplay || opts.Headless || string.IsNullOrWhiteSpace(opts.Shots)))
+            return (null, "--shots DIR needs --autoplay and a window (no --headless)", false);
         if (opts.Stage is not null)
         {
             if (opts.Scene != MatchScene) return (null, $"--stage needs --scene {MatchScene} (the keyboard match)", false);

@@ -12,6 +12,8 @@ public sealed record HostOptions
     public bool Log { get; init; }
     /// <summary>A bot plays matches and walks through the screens.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>With --autoplay in a window: a screenshot of each screen the bot reaches, into this folder.</summary>
+    public string? Shots { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public string Platform { get; init; } = "device";
     public bool UntilReady { get; init; }

@@ -143,7 +143,17 @@ public static class Program
             if (Application.PlatformId != 0)
                 device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = o.AdSeconds, AdFailRate = o.AdFailRate, Seed = o.Seed ?? Environment.TickCount, DataFolder = dataDir });
             SceneManager.LoadScene(sceneName);
-            if (o.Autoplay) Game.AutoplayBot.Install(o.Seed ?? Environment.TickCount);
+            if (o.Autoplay)
+            {
+                var bot = Game.AutoplayBot.Install(o.Seed ?? Environment.TickCount);
+                if (o.Shots is { } shots)
+                {
+                    // The last presented frame is still on screen while the bot's update runs.
+                    bot.PauseFirstMatch = true;
+                    bot.ThinkSeconds = 1.5f;
+                    bot.ScreenSettled += name => backend.SaveScreenshot(Path.Combine(Path.GetFullPath(shots), $"{name.Replace("device:Device/", "Device-")}-{Screen.Width}x{Screen.Height}.png"));
+                }
+            }
             if (o.UntilReady) host.AddSystem(new StopWhenBooted());
             if (o.Open is { } view) Game.ScreenPreview.Install(view);
             host.Run(o.Frames);

@@ -91,6 +91,16 @@ public sealed class BootTests : IDisposable
         for (var i = 0; i < 150; i++) rHost.Frame(kFrame);
         Assert.NotEqual(7, rMode.indexPos);
         Assert.NotEqual(rMode.AllActorSkinIDs[^1], rMode.FrontSkinID);
+
+        // The arena's camera rests under the showroom and draws again once a match is prepared.
+        var rArenaCamera = rMode.MainCamera!;
+        Assert.False(rArenaCamera.Enabled);
+        Assert.True(MainSceneBackground.Instance!.BackgroundCamera!.Enabled);
+        MainSceneBackground.Instance.SetBackgroundCameraEnabled(false);
+        rMode.StartGame();
+        for (var i = 0; i < 10; i++) rHost.Frame(kFrame);
+        Assert.True(rArenaCamera.Enabled);
+        Assert.False(rMode.MainPanelSceneGo!.ActiveSelf);
     }
 
     [Fact]

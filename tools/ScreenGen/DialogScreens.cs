@@ -79,10 +79,12 @@ public static class DialogScreens
         const string K = "Setting";
         const string VM = "Game.SettingViewModel";
         var root = Backdrop("Setting", C, K, VM, "Panel/BtnDone", "Panel/BtnClose");
-        var panel = Panel(860, 880, 0).Add(
+        var panel = Panel(860, 880 + AccessibilityRows.Height, 0).Add(
             Title(4020, "SETTINGS"),
             SwitchRow("Sound", 4021, "SOUND", "icon_sound_on", "icon_sound_off", C, "OnBtnSound_Clicked", K, VM, "IsSoundOn", -230),
             SwitchRow("Vibrate", 4022, "VIBRATION", "icon_hand", "icon_hand", C, "OnBtnVibrate_Clicked", K, VM, "IsVibrateOn", -400),
+            AccessibilityRows.UiScale(C, K, VM, -570),
+            AccessibilityRows.ColourBlind(C, K, VM, -740),
             Ui.At("BtnDone", 0.5f, 0, 480, 140, 0, 70).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBtnClose_Clicked").Add(
                 Ui.Fill("Label").Label(4025, "CLOSE", 56, Palette.White, bold: true).Shadow("#0B3A6688")),
             CloseX(C, "OnBtnClose_Clicked"));
@@ -132,13 +134,14 @@ public static class DialogScreens
         var random = Ui.At("BtnRandom", 1, 1, 120, 120, -36, -215).Image("btn_round", raycast: true).Button(C, "OnRandomClicked").Add(
             Ui.At("Icon", 0.5f, 0.5f, 64, 64, 0, 10).Image("icon_skin", preserveAspect: true),
             Ui.At("Label", 0.5f, 0, 160, 36, 0, -40).Label(4015, "RANDOM", 28, Palette.Muted, bold: true));
-        var panel = Panel(900, 760, 40).Add(
+        // Confirm in the middle; the rename by video (a rename after the first) above it.
+        var panel = Panel(900, 800, 40).Add(
             Title(4014, "NAME YOUR RACER"),
             field, random,
-            Ui.At("Hint", 0.5f, 1, 740, 44, -50, -350).Text("16 letters or numbers, no spaces", 30, Palette.Muted),
-            Ui.At("BtnConfirm", 0, 0, 380, 140, 50, 70).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBtnConfirm_Clicked").Add(
+            Ui.At("Hint", 0.5f, 1, 740, 44, -50, -350).Label(4035, "Up to 16 characters, no spaces", 30, Palette.Muted),
+            Ui.At("BtnConfirm", 0.5f, 0, 480, 140, 0, 64).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBtnConfirm_Clicked").Add(
                 Ui.Fill("Label").Label(4017, "CONFIRM", 52, Palette.White, bold: true).Shadow("#0B3A6688")),
-            Ui.At("BtnAd", 1, 0, 380, 140, -50, 70).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnAdClicked").BindActive(K, VM, "IsAdActive").Add(
+            Ui.At("BtnAd", 0.5f, 0, 560, 120, 0, 224).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnAdClicked").BindActive(K, VM, "IsAdActive").Add(
                 Ui.At("Icon", 0, 0.5f, 64, 64, 26, 2).Image("icon_video", preserveAspect: true).BindActive(K, VM, "IsAdLabelActive"),
                 Ui.Fill("Label", left: 96, right: 16).Label(4019, "RENAME BY VIDEO", 40, CoinText, bold: true, bestFit: true)));
         return root.Add(panel);

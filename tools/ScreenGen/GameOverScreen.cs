@@ -94,5 +94,8 @@ public static class GameOverScreen
                 Ui.At("BtnRank", 0.5f, 0.5f, 112, 112, -430, 0).Image("btn_round", raycast: true).Button(C, "OnRankBtn_Clicked").Add(
                     Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_rank", preserveAspect: true)),
                 Ui.At("BtnGold", 0.5f, 0.5f, 112, 112, 430, 0).Image("btn_round", raycast: true).Button(C, "OnGold_Clicked").Add(
-                    Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_gift", preserveAspect: true)));
+                    Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_gift", preserveAspect: true)),
+                // The match just played, watched back in a window of its own.
+                Ui.At("BtnReplay", 0.5f, 0.5f, 400, 96, 0, -140).Image("btn_round", sliced: true, raycast: true).Button(C, "OnReplayBtn_Clicked").Add(
+                    Ui.Fill("Label").Text("WATCH REPLAY", 40, Palette.White, bold: true)));
 }

@@ -34,7 +34,7 @@ public static class GamePadScreen
         var list = Ui.At("Ranking", 0, 1, 440, 8 * (kRowHeight + kRowGap) + 20, 48, -48).Image("panel_popup", "#141C33B3", sliced: true);
         var content = Ui.Fill("Content");
         var cell = Ui.At("Cell", 0, 1, 420, kRowHeight).Hidden().Add(
-            Ui.At("Icon", 0, 0.5f, 56, 56, 8, 0).Image("frame_icon", atlas: Ui.IconAtlas).BindSprite("", Item, "PlayerIcon", listTemplate: true),
+            Ui.At("Icon", 0, 0.5f, 56, 56, 8, 0).Image("frame_icon").BindSprite("", Item, "PlayerIcon", listTemplate: true),
             Ui.Fill("Name", left: 74, right: 112).Text("", 32, Palette.White, "MiddleLeft", bold: true, bestFit: true)
                 .BindText("", Item, "PlayerName", listTemplate: true).Bind("Engine.Text/Color : Color", "", Item, "PlayerColor", listTemplate: true),
             Ui.At("Score", 1, 0.5f, 110, kRowHeight, -6, 0).Text("0", 34, Palette.Gold, "MiddleRight", bold: true)

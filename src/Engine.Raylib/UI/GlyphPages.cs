@@ -1,5 +1,6 @@
 // Shared textures for rasterised glyphs: every face and size of the UI packs its glyph bitmap into one of a few
 // large pages, so texts of different sizes and weights sample the same texture and draw in one batch.
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -73,10 +74,14 @@ internal sealed unsafe class GlyphPages : IDisposable
 
     private Page? NewPage()
     {
-        var img = GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        ImageFormat(&img, PixelFormat.UncompressedGrayAlpha);
+        // Filled directly in the page's own format (white, fully transparent): building a colour image and
+        // converting it pixel by pixel cost tens of milliseconds on the first UI frame.
+        int bytes = PageSize * PageSize * 2;
+        void* data = NativeMemory.Alloc((nuint)bytes);
+        new Span<ushort>(data, bytes / 2).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        var img = new Raylib_cs.Image { Data = data, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var tex = LoadTextureFromImage(img);
-        UnloadImage(img);
+        NativeMemory.Free(data);
         if (tex.Id == 0) return null;
         SetTextureFilter(tex, TextureFilter.Bilinear);
         var page = new Page { Texture = tex };

@@ -209,6 +209,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var q in quads)
         {
+            if (Invisible(q)) continue;
             Rlgl.CheckRenderBatchLimit(4);
             Vertex(q.P0, q.T0, q.C0, flip);
             Vertex(q.P3, q.T3, q.C3, flip);
@@ -237,6 +238,10 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     }
 
     private long _fontFrame = -1;
+
+    // A quad whose four corners are fully transparent leaves every pixel as it was under alpha blending, but the
+    // software rasteriser still pays for each of its pixels: it is not sent at all.
+    private static bool Invisible(in UIQuad q) => B(q.C0.A) == 0 && B(q.C1.A) == 0 && B(q.C2.A) == 0 && B(q.C3.A) == 0;
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
@@ -274,6 +279,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
                 gi = atlas.IndexOf('?');
                 if (gi < 0) continue;
             }
+            if (Invisible(q)) continue;
             var rec = font.Recs[gi];
             var info = font.Glyphs[gi];
             if (rec.Width <= 0f || rec.Height <= 0f) continue;

@@ -104,6 +104,7 @@ public class ActorTrailPath
         }
         Node rGo = mTrailTemplate != null ? mTrailTemplate.Instantiate(mRootGo) : BareSegment(mRootGo!);
         UtilTool.SetLayer(rGo, kLayerName, true);
+        TrailContrast.Apply(rGo, mActor.ActorType == ActorType.Player, mTrailPaths.Count);
         rGo.SetPositionAndRotation(rPos - rForward * 1.0f, rRot);
         var rSceneObj = new SceneObject(rGo, mActor.__id);
         rSceneObj.QuadNode = Actor.Arena?.SceneQuadTree?.AddNode(rSceneObj);
@@ -114,9 +115,13 @@ public class ActorTrailPath
         }
     }
 
+    /// <summary>The trail item last asked for (replays record every racer's).</summary>
+    public int TrailItemID { get; private set; }
+
     /// <summary>Switches the template for segments laid from now on; an unknown trail falls back to the default (logged).</summary>
     public void SetTrail(int nTrailItemID)
     {
+        TrailItemID = nTrailItemID;
         if (Actor.TryGetItemTemplate(nTrailItemID, out _, out Template? rTemplate, out string rMissing))
         {
             mTrailTemplate = rTemplate;

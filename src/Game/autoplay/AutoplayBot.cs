@@ -36,6 +36,9 @@ public sealed class AutoplayBot : Component
 
     public static AutoplayBot? Instance { get; private set; }
 
+    /// <summary>Presses of "watch replay" (no second game is opened while the bot plays).</summary>
+    public int ReplaysRequested { get; private set; }
+
     /// <summary>Matches started (the in-match HUD came up).</summary>
     public int MatchesStarted { get; private set; }
 
@@ -48,6 +51,16 @@ public sealed class AutoplayBot : Component
     /// <summary>While set the bot keeps its hands off (a soak run inspects the game between matches).</summary>
     public bool IsHeld { get; set; }
 
+    /// <summary>Raised once per screen (views, device pages, the shop face, "Match" early and "MatchLate" after 30 s
+    /// of play) when it has stood on top for a second; screenshot runs listen.</summary>
+    public event Action<string>? ScreenSettled;
+
+    /// <summary>Seconds between two presses (screenshot runs linger so that every screen settles).</summary>
+    public float ThinkSeconds { get; set; } = kThinkSeconds;
+
+    /// <summary>Pause the first match once (screenshot runs want the pause menu).</summary>
+    public bool PauseFirstMatch { get; set; }
+
     /// <summary>Raised on the main panel after each match (soak runs check the game's state there).</summary>
     public event Action<int>? MatchFinished;
 
@@ -59,6 +72,8 @@ public sealed class AutoplayBot : Component
         var rBot = rNode.AddComponent<AutoplayBot>();
         rBot.mRandom = new Random(nSeed);
         rBot.mInput = TestInputSource.Install();
+        // "Watch replay" would open a second game per press: the bot notes the press instead.
+        ReplayLauncher.Starter = _ => { rBot.ReplaysRequested++; return true; };
         // The device's overlays pause the game clock; the bot thinks in real time.
         return rBot;
     }
@@ -77,6 +92,7 @@ public sealed class AutoplayBot : Component
     {
         // Keys pressed last frame are let go now, so each press is one clean down and up.
         ReleaseTaps();
+        WatchSettled();
         var rMode = World.Instance.GameMode;
         if (rMode == null || !Init.IsBooted || IsHeld)
         {
@@ -97,7 +113,7 @@ public sealed class AutoplayBot : Component
             mPreviousTop = mLastTop;
             mLastTop = rTopName;
             mPressesOnTop = 0;
-            mWait = kThinkSeconds;
+            mWait = ThinkSeconds;
         }
 
         if (rOverlay == null && rTop?.ViewName == "GamePad" && rMode.MainPlayer != null && !rMode.MainPlayer.IsDead
@@ -122,7 +138,7 @@ public sealed class AutoplayBot : Component
         {
             return;
         }
-        mWait = kThinkSeconds;
+        mWait = ThinkSeconds;
         mPressesOnTop++;
 
         if (rOverlay != null)
@@ -140,7 +156,7 @@ public sealed class AutoplayBot : Component
         else if (rTop.ViewName == PauseMenu.kViewName)
         {
             // Mostly go on; now and then quit the match from the menu.
-            if (mRandom.Next(4) == 0) Click(rTop, "Panel/BtnQuit");
+            if (!PauseFirstMatch && mRandom.Next(4) == 0) Click(rTop, "Panel/BtnQuit");
             else Tap(KeyCode.Return);
         }
         else if (rTop.ViewName == "ZVRelive")
@@ -150,6 +166,39 @@ public sealed class AutoplayBot : Component
         else
         {
             OnPopup(rTop);
+        }
+    }
+
+    private readonly HashSet<string> mSettled = new();
+    private string? mSettling;
+    private float mSettledFor;
+
+    private void WatchSettled()
+    {
+        if (ScreenSettled == null)
+        {
+            return;
+        }
+        var rMode = World.Instance.GameMode;
+        var rName = MonkeyRun.TopName();
+        if (rName == "MainPanel" && ScreenHotkeys.TopView()?.ViewGo.Find("Shop") is { ActiveInHierarchy: true })
+        {
+            rName = "Shop";
+        }
+        else if (rName == "GamePad" && rMode?.StageState == GameStageState.GameStarting)
+        {
+            rName = rMode.CurTime >= 30f ? "MatchLate" : "Match";
+        }
+        if (rName != mSettling)
+        {
+            mSettling = rName;
+            mSettledFor = 0f;
+            return;
+        }
+        mSettledFor += Time.UnscaledDeltaTime;
+        if (rName != null && mSettledFor >= 1f && mSettled.Add(rName))
+        {
+            ScreenSettled(rName);
         }
     }
 
@@ -220,7 +269,7 @@ public sealed class AutoplayBot : Component
     {
         if (mPauseAt < 0f)
         {
-            mPauseAt = mRandom.Next(5) == 0 ? 1f + (float)mRandom.NextDouble() * 6f : float.MaxValue;
+            mPauseAt = PauseFirstMatch && MatchesFinished == 0 ? 5f : mRandom.Next(5) == 0 ? 1f + (float)mRandom.NextDouble() * 6f : float.MaxValue;
         }
         mPauseAt -= Time.DeltaTime;
         if (mPauseAt <= 0f && PauseMenu.CanPause())

@@ -13,6 +13,8 @@ internal sealed class AutoplaySteering
 
     private AIManager? mAI;
     private Actor? mFor;
+    // The state machine's draws stay out of the match's sequence, so autoplayed matches replay like played ones.
+    private readonly SideDraws mDraws = new(1);
 
     /// <summary>−1 hold left, +1 hold right, 0 none, for this frame.</summary>
     public int Decide(Actor rPlayer)
@@ -22,15 +24,17 @@ internal sealed class AutoplaySteering
         {
             return 0;
         }
-        if (mAI == null || !ReferenceEquals(mFor, rPlayer))
-        {
-            mAI = new AIManager(rPlayer);
-            mFor = rPlayer;
-        }
-
         // The state machine turns the racer it drives; take its wish and put the racer back.
         var rBefore = rGo.Rotation;
-        mAI.Update();
+        using (mDraws.Enter())
+        {
+            if (mAI == null || !ReferenceEquals(mFor, rPlayer))
+            {
+                mAI = new AIManager(rPlayer);
+                mFor = rPlayer;
+            }
+            mAI.Update();
+        }
         var rWanted = rGo.Forward;
         rGo.Rotation = rBefore;
 

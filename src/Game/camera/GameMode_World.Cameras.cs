@@ -39,6 +39,8 @@ public partial class GameMode_World
 
         if (MainCamera != null)
         {
+            // The match is on screen from here on: the arena's camera draws again (it rests under the showroom).
+            MainCamera.Enabled = true;
             MainCamera.TargetTexture = null;
         }
 

@@ -9,14 +9,11 @@ public sealed class BotPilot : IMatchPilot
 {
     private AIManager? mAI;
     private Actor? mFor;
-    private (uint, uint, uint, uint) mDraws;
+    private readonly SideDraws mDraws;
 
     public BotPilot(int nSeed = 1)
     {
-        var rMatch = GameRandom.State;
-        GameRandom.InitState(nSeed);
-        mDraws = GameRandom.State;
-        GameRandom.State = rMatch;
+        mDraws = new SideDraws(nSeed);
     }
 
     public void Steer(GameMode_World rMode, float fDeltaTime)
@@ -27,16 +24,15 @@ public sealed class BotPilot : IMatchPilot
             return;
         }
         var rBefore = rPlayer.Go.Rotation;
-        var rMatch = GameRandom.State;
-        GameRandom.State = mDraws;
-        if (mAI == null || !ReferenceEquals(mFor, rPlayer))
+        using (mDraws.Enter())
         {
-            mAI = new AIManager(rPlayer);
-            mFor = rPlayer;
+            if (mAI == null || !ReferenceEquals(mFor, rPlayer))
+            {
+                mAI = new AIManager(rPlayer);
+                mFor = rPlayer;
+            }
+            mAI.Update();
         }
-        mAI.Update();
-        mDraws = GameRandom.State;
-        GameRandom.State = rMatch;
         float fMaxDegrees = rPlayer.RotateVelocity * fDeltaTime * (180f / MathF.PI);
         rPlayer.Go.Rotation = MathUtil.RotateTowards(rBefore, rPlayer.Go.Rotation, fMaxDegrees);
     }

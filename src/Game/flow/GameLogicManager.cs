@@ -45,6 +45,7 @@ public sealed class GameLogicManager : IGameLogicManager
         LocalizationManager.Instance.Initialize(new GameLocalization());
         SaveFailedNotice.Install();
         Account.Instance.Initialize();
+        AccessibilityOptions.Load();
         BootProfile.Done("Advertising, localization and account");
         GameLoading.Instance?.StartLoading(1f, LocalizationManager.Instance.GetMultiLanguage(60));
         await World.Instance.Initialize();

@@ -1,27 +1,35 @@
 using System.Numerics;
-using Engine;
+using Zorvan.Framework;
 
 namespace Game;
 
 /// <summary>A 64-bit FNV-1a hash of everything the simulation decides: every racer's pose, life, buffs and trail,
 /// the pickups, the drop timer, the match clock and the win. Floats are hashed by their bits, so two runs agree
-/// only when they computed exactly the same numbers.</summary>
-public static class MatchStateHash
+/// only when they computed exactly the same numbers. Segments never move once laid, so an instance hashes each
+/// trail's new segments only and can follow a match at every step for next to nothing; <see cref="Of"/> starts
+/// afresh and gives the same value.</summary>
+public sealed class MatchStateHash
 {
     private const ulong kOffset = 14695981039346656037UL;
     private const ulong kPrime = 1099511628211UL;
 
-    public static ulong Of(GameMode_World rMode)
+    // Per racer (the player first, then the rivals in order): the trail list hashed so far, its length then, its hash.
+    private readonly List<(List<SceneObject>? Trail, int Count, ulong Hash)> mTrails = new();
+
+    public static ulong Of(GameMode_World rMode) => new MatchStateHash().Hash(rMode);
+
+    public ulong Hash(GameMode_World rMode)
     {
+        int nRacer = 0;
         ulong h = kOffset;
         Add(ref h, rMode.CurTime);
         Add(ref h, rMode.IsWin ? 1 : 0);
-        AddActor(ref h, rMode.MainPlayer);
+        AddActor(ref h, rMode.MainPlayer, nRacer++);
         var rEnemies = rMode.Enemies;
         Add(ref h, rEnemies?.Count ?? 0);
         for (int i = 0; rEnemies != null && i < rEnemies.Count; i++)
         {
-            AddActor(ref h, rEnemies[i]);
+            AddActor(ref h, rEnemies[i], nRacer++);
         }
         var rItems = rMode.SceneLevelMgr?.SceneItemMgr;
         Add(ref h, rItems?.CurTime ?? -1f);
@@ -36,7 +44,7 @@ public static class MatchStateHash
         return h;
     }
 
-    private static void AddActor(ref ulong h, Actor? rActor)
+    private void AddActor(ref ulong h, Actor? rActor, int nRacer)
     {
         if (rActor == null)
         {
@@ -65,10 +73,27 @@ public static class MatchStateHash
         }
         var rTrail = rActor.TrialPath?.TrailPaths;
         Add(ref h, rTrail?.Count ?? -1);
-        for (int i = 0; rTrail != null && i < rTrail.Count; i++)
+        Add(ref h, TrailHash(nRacer, rTrail));
+    }
+
+    private ulong TrailHash(int nRacer, List<SceneObject>? rTrail)
+    {
+        while (mTrails.Count <= nRacer)
         {
-            Add(ref h, rTrail[i].Go?.Position ?? default);
+            mTrails.Add((null, 0, kOffset));
         }
+        var (rKnown, nCount, t) = mTrails[nRacer];
+        if (!ReferenceEquals(rKnown, rTrail) || rTrail == null || rTrail.Count < nCount)
+        {
+            nCount = 0;
+            t = kOffset;
+        }
+        for (int i = nCount; rTrail != null && i < rTrail.Count; i++)
+        {
+            Add(ref t, rTrail[i].Go?.Position ?? default);
+        }
+        mTrails[nRacer] = (rTrail, rTrail?.Count ?? 0, t);
+        return t;
     }
 
     private static void AddBuff(ref ulong h, ActorBuff rBuff)
@@ -83,6 +108,12 @@ public static class MatchStateHash
         Add(ref h, v.X);
         Add(ref h, v.Y);
         Add(ref h, v.Z);
+    }
+
+    private static void Add(ref ulong h, ulong u)
+    {
+        Add(ref h, (int)u);
+        Add(ref h, (int)(u >> 32));
     }
 
     private static void Add(ref ulong h, float f) => Add(ref h, BitConverter.SingleToInt32Bits(f));

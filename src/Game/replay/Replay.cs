@@ -23,7 +23,11 @@ public sealed class Replay
 
     public int PlayerSkinID { get; set; }
 
+    /// <summary>The trail the player's racer lays (after a win it may be one of the victory cycle's).</summary>
     public int PlayerTrailID { get; set; }
+
+    /// <summary>The profile's chosen trail, which no rival may have.</summary>
+    public int ProfileTrailID { get; set; }
 
     /// <summary>Child index of the player's spawn point under the level's "NpcBorn".</summary>
     public int PlayerSpawnIndex { get; set; }

@@ -16,8 +16,12 @@ public static class ReplayFormat
 
     public const string kExtension = ".qrx";
 
-    /// <summary>Radians of one unit of a recorded turn (a power of two, so units and radians convert exactly).</summary>
-    public const float kTurnUnit = 1f / 4096f;
+    /// <summary>Radians of one unit of a recorded turn (a power of two, so units and radians convert exactly): 0.056
+    /// degrees, far below what a player sees, coarse enough that a step's turn mostly fits one byte.</summary>
+    public const float kTurnUnit = 1f / 1024f;
+
+    /// <summary>The largest turn one step can record: half a turn either way.</summary>
+    public const int kMaxTurnUnits = 3217;
 
     /// <summary>About five and a half hours of steps: far beyond any match, small enough to bound memory.</summary>
     public const int kMaxSteps = 1_000_000;
@@ -53,6 +57,7 @@ public static class ReplayFormat
         w.Write(rReplay.StartedUtcTicks);
         w.Write(rReplay.PlayerSkinID);
         w.Write(rReplay.PlayerTrailID);
+        w.Write(rReplay.ProfileTrailID);
         w.Write((byte)rReplay.PlayerSpawnIndex);
         w.Write((byte)((rReplay.IsBoostStart ? 1 : 0) | (rReplay.WasWinAtStart ? 2 : 0)));
         w.Write((byte)rReplay.Rivals.Count);
@@ -187,6 +192,7 @@ public static class ReplayFormat
             StartedUtcTicks = r.ReadInt64(),
             PlayerSkinID = r.ReadInt32(),
             PlayerTrailID = r.ReadInt32(),
+            ProfileTrailID = r.ReadInt32(),
             PlayerSpawnIndex = r.ReadByte(),
         };
         Require(rReplay.PlayGameCount >= 0, "a negative match count");
@@ -236,26 +242,36 @@ public static class ReplayFormat
         return rReplay;
     }
 
-    // Runs of equal turns: (value, length) pairs, values zigzag coded.
+    // Runs of equal turns. Each run is its value's change from the run before (zigzag coded) shifted left by one, the
+    // low bit telling whether a length follows; a run of one step has none. Steady steering and noisy steering
+    // (frames of uneven length) both come out at about a byte a step or less.
     private static void WriteTurns(BinaryWriter w, List<int> rTurns)
     {
         var rRuns = new List<(int Value, int Length)>();
         foreach (int nTurn in rTurns)
         {
-            if (rRuns.Count > 0 && rRuns[^1].Value == nTurn)
+            int nValue = Math.Clamp(nTurn, -kMaxTurnUnits, kMaxTurnUnits);
+            if (rRuns.Count > 0 && rRuns[^1].Value == nValue)
             {
-                rRuns[^1] = (nTurn, rRuns[^1].Length + 1);
+                rRuns[^1] = (nValue, rRuns[^1].Length + 1);
             }
             else
             {
-                rRuns.Add((nTurn, 1));
+                rRuns.Add((nValue, 1));
             }
         }
         WriteVarint(w, (uint)rRuns.Count);
+        int nPrevious = 0;
         foreach (var (nValue, nLength) in rRuns)
         {
-            WriteVarint(w, (uint)((nValue << 1) ^ (nValue >> 31)));
-            WriteVarint(w, (uint)nLength);
+            int nDelta = nValue - nPrevious;
+            uint nZig = (uint)((nDelta << 1) ^ (nDelta >> 31));
+            WriteVarint(w, (nZig << 1) | (nLength > 1 ? 1u : 0u));
+            if (nLength > 1)
+            {
+                WriteVarint(w, (uint)(nLength - 1));
+            }
+            nPrevious = nValue;
         }
     }
 
@@ -263,12 +279,16 @@ public static class ReplayFormat
     {
         uint nRuns = ReadVarint(r);
         Require(nRuns <= nSteps, "more turn runs than steps");
+        int nValue = 0;
         for (int i = 0; i < nRuns; i++)
         {
-            uint nZig = ReadVarint(r);
-            int nValue = (int)(nZig >> 1) ^ -(int)(nZig & 1);
-            uint nLength = ReadVarint(r);
-            Require(nLength > 0 && rTurns.Count + nLength <= nSteps, "turn runs longer than the match");
+            uint nCode = ReadVarint(r);
+            uint nZig = nCode >> 1;
+            Require(nZig <= 4 * kMaxTurnUnits, "a turn beyond half a turn");
+            nValue += (int)(nZig >> 1) ^ -(int)(nZig & 1);
+            Require(Math.Abs(nValue) <= kMaxTurnUnits, "a turn beyond half a turn");
+            long nLength = (nCode & 1) != 0 ? ReadVarint(r) + 1L : 1L;
+            Require(rTurns.Count + nLength <= nSteps, "turn runs longer than the match");
             for (int k = 0; k < nLength; k++)
             {
                 rTurns.Add(nValue);

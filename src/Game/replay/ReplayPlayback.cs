@@ -41,7 +41,8 @@ public sealed class ReplayPlayback : IMatchPilot
         {
             throw new ReplayRefusedException($"replay of stage {mReplay.StageID}: this build has no such stage");
         }
-        if (!rMode.AllActorSkinIDs.Contains(mReplay.PlayerSkinID) || !rMode.AllTrailIDs.Contains(mReplay.PlayerTrailID))
+        if (!rMode.AllActorSkinIDs.Contains(mReplay.PlayerSkinID) || !rMode.AllTrailIDs.Contains(mReplay.PlayerTrailID)
+            || !rMode.AllTrailIDs.Contains(mReplay.ProfileTrailID))
         {
             throw new ReplayRefusedException($"replay with skin {mReplay.PlayerSkinID} and trail {mReplay.PlayerTrailID}: this build has no such racer");
         }
@@ -49,7 +50,7 @@ public sealed class ReplayPlayback : IMatchPilot
         rProfile.CurStageID = mReplay.StageID;
         rProfile.PlayGameCount = mReplay.PlayGameCount;
         rProfile.CurSkinID = mReplay.PlayerSkinID;
-        rProfile.CurTrailID = mReplay.PlayerTrailID;
+        rProfile.CurTrailID = mReplay.ProfileTrailID;
 
         var rLevel = rMode.SceneLevelMgr ?? throw new ReplayRefusedException("replay: the world has no level");
         rMode.StageState = GameStageState.InitData;
@@ -61,7 +62,8 @@ public sealed class ReplayPlayback : IMatchPilot
         rItems?.RestoreTimer(mReplay.ItemTimer);
         foreach (var rPickup in mReplay.Pickups)
         {
-            if (rItems?.PlaceItem(rPickup.ItemID, rPickup.Position) == null)
+            bool bIsPickup = rPickup.ItemID is SceneItemManager.kCoinItemID or SceneItemManager.kSpeedUpItemID or SceneItemManager.kInvincibleItemID;
+            if (!bIsPickup || rItems?.PlaceItem(rPickup.ItemID, rPickup.Position) == null)
             {
                 throw new ReplayRefusedException($"replay with pickup {rPickup.ItemID}: this build has no such pickup");
             }
@@ -96,7 +98,7 @@ public sealed class ReplayPlayback : IMatchPilot
         bool bSame = rEnemies.Count == mReplay.Rivals.Count;
         for (int i = 0; bSame && i < rEnemies.Count; i++)
         {
-            bSame = rEnemies[i].ActorID == mReplay.Rivals[i].SkinID && rEnemies[i].TrialPath?.GetTrailId() == mReplay.Rivals[i].TrailID;
+            bSame = rEnemies[i].ActorID == mReplay.Rivals[i].SkinID && rEnemies[i].TrialPath?.TrailItemID == mReplay.Rivals[i].TrailID;
         }
         if (!bSame)
         {

@@ -18,7 +18,7 @@ public sealed class ReplayRecorder : Component
     private bool mHadRelived;
     private int mBestScoreBefore;
     private bool mUnwritten;
-    private bool mHashStale = true;
+    private MatchStateHash mHash = new();
     private long mLastStartedTicks;
     private Replay? mWrittenFor;
 
@@ -66,6 +66,11 @@ public sealed class ReplayRecorder : Component
         var rMode = mMode!;
         mReplay = null;
         mUnwritten = false;
+        // A disabled recorder lets matches go unrecorded.
+        if (!Enabled)
+        {
+            return;
+        }
         var rPlayer = rMode.MainPlayer;
         var rLevel = rMode.SceneLevelMgr;
         int nSpawn = rLevel == null ? -1 : rLevel.GetAllChildsInNode("NpcBorn").IndexOf(rLevel.MainPlayerBornTrans!);
@@ -84,14 +89,15 @@ public sealed class ReplayRecorder : Component
             PlayGameCount = rProfile.PlayGameCount,
             StartedUtcTicks = mLastStartedTicks,
             PlayerSkinID = rPlayer.ActorID,
-            PlayerTrailID = rPlayer.TrialPath?.GetTrailId() ?? rProfile.CurTrailID,
+            PlayerTrailID = rPlayer.TrialPath?.TrailItemID ?? rProfile.CurTrailID,
+            ProfileTrailID = rProfile.CurTrailID,
             PlayerSpawnIndex = nSpawn,
             WasWinAtStart = rMode.IsWin,
             ItemTimer = rLevel.SceneItemMgr?.CurTime ?? 0f,
         };
         foreach (var rEnemy in rMode.Enemies ?? [])
         {
-            rReplay.Rivals.Add((rEnemy.ActorID, rEnemy.TrialPath?.GetTrailId() ?? 0));
+            rReplay.Rivals.Add((rEnemy.ActorID, rEnemy.TrialPath?.TrailItemID ?? 0));
         }
         foreach (var rItem in rLevel.SceneItemMgr?.Items ?? [])
         {
@@ -105,7 +111,7 @@ public sealed class ReplayRecorder : Component
         mLastRotation = rPlayer.Go.Rotation;
         mWasDead = rPlayer.IsDead;
         mHadRelived = rPlayer.HasRelived;
-        mHashStale = true;
+        mHash = new MatchStateHash();
     }
 
     private void OnStepStarting()
@@ -137,7 +143,7 @@ public sealed class ReplayRecorder : Component
             rReplay.Events.Add(new ReplayEvent(nStep, ReplayEventKind.ReliveRefused));
         }
         // The turn is kept rounded to whole units: the racer takes the rounded heading, which a playback reproduces bit for bit.
-        int nTurn = ReplayTurn.Measure(mLastRotation, rPlayer.Go.Rotation);
+        int nTurn = Math.Clamp(ReplayTurn.Measure(mLastRotation, rPlayer.Go.Rotation), -ReplayFormat.kMaxTurnUnits, ReplayFormat.kMaxTurnUnits);
         rPlayer.Go.Rotation = ReplayTurn.Apply(mLastRotation, nTurn);
         rReplay.Turns.Add(nTurn);
         rReplay.EndingSteps.Add(mMode!.StageState == GameStageState.GameFakeEnd);
@@ -160,16 +166,8 @@ public sealed class ReplayRecorder : Component
         rReplay.IsWin = rMode.IsWin;
         rReplay.RivalsAlive = rMode.ReleaseEnemyCount();
         rReplay.Duration = rMode.CurTime;
-        // The match can only freeze after the player's death: the hash is taken in those steps, not in every one.
-        if (rPlayer.IsDead)
-        {
-            rReplay.FinalHash = MatchStateHash.Of(rMode);
-            mHashStale = false;
-        }
-        else
-        {
-            mHashStale = true;
-        }
+        // After every step, not only at the end: a match left from the pause menu is torn down before it is written.
+        rReplay.FinalHash = mHash.Hash(rMode);
     }
 
     protected override void LateUpdate()
@@ -189,11 +187,6 @@ public sealed class ReplayRecorder : Component
             return null;
         }
         mUnwritten = false;
-        if (mHashStale && mMode != null)
-        {
-            rReplay.FinalHash = MatchStateHash.Of(mMode);
-            mHashStale = false;
-        }
         rReplay.IsPersonalBest = rReplay.PlayGameCount >= 1 && rReplay.Score > mBestScoreBefore;
         try
         {

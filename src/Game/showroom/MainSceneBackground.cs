@@ -3,8 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The showroom's background camera: the main panel switches it on, a match switches it off. It covers the
-/// whole screen, so the arena's main camera takes turns with it instead of drawing unseen behind it.
+/// The showroom's background camera: the main panel switches it on, a match (and the shop's own camera)
+/// switch it off. It covers the whole screen, so switching it on rests the arena's main camera too.
 /// </summary>
 public sealed class MainSceneBackground : Component
 {
@@ -34,10 +34,12 @@ public sealed class MainSceneBackground : Component
         }
 
         BackgroundCamera.Enabled = bEnable;
+        // Back on the main panel the arena's camera would only draw under the showroom; a match switches
+        // it on again when it is prepared.
         var rMainCamera = World.Instance.GameMode?.MainCamera;
-        if (rMainCamera != null)
+        if (bEnable && rMainCamera != null)
         {
-            rMainCamera.Enabled = !bEnable;
+            rMainCamera.Enabled = false;
         }
     }
 }

@@ -32,7 +32,8 @@ public sealed class ScreenHotkeys : Component
 
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space))
         {
-            Press(MainButton);
+            // A button the player moved the keyboard focus to wins over the main button.
+            Press(MenuFocus.Instance?.FocusedOn(rView) ?? MainButton);
         }
         else if (Input.GetKeyDown(KeyCode.Escape))
         {

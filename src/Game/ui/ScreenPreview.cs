@@ -13,13 +13,18 @@ public sealed class ScreenPreview : Component
 {
     public const string kShop = "Shop";
     public const string kShopTrails = "ShopTrails";
+    public const string kShopLocked = "ShopLocked";
+
+    // The racer the locked-shop preview taps: the 8,000-coin Titan.
+    private const int kLockedPreviewIndex = 8;
 
     /// <summary>The screens that can be previewed.</summary>
-    public static readonly IReadOnlyList<string> Names = ["Shop", "ShopTrails", "ZVSignIn", "Setting", "ReNameMessageBox", "MessageBox", "ItemTips", "AwardMassageBox"];
+    public static readonly IReadOnlyList<string> Names = ["Shop", "ShopLocked", "ShopTrails", "ZVSignIn", "Setting", "ReNameMessageBox", "MessageBox", "ItemTips", "AwardMassageBox"];
 
     public string ViewName = string.Empty;
 
     private bool mIsDone;
+    private bool mIsCellPending;
 
     /// <summary>Waits on a node of its own that outlives the start-up scene.</summary>
     public static void Install(string rViewName)
@@ -31,6 +36,12 @@ public sealed class ScreenPreview : Component
 
     protected override void Update()
     {
+        if (mIsCellPending)
+        {
+            TapLockedCell();
+            return;
+        }
+
         if (mIsDone || !Init.IsBooted || ScreenHotkeys.TopView()?.ViewName != "MainPanel"
             || (LoadingView_Zorvan.Instance != null && LoadingView_Zorvan.Instance.Node.ActiveInHierarchy))
         {
@@ -43,6 +54,10 @@ public sealed class ScreenPreview : Component
         {
             case kShop:
                 EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
+                break;
+            case kShopLocked:
+                EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
+                mIsCellPending = true;
                 break;
             case kShopTrails:
                 EventManager.Instance.Distribute(GameEvent.kEventGoToShop);
@@ -59,6 +74,17 @@ public sealed class ScreenPreview : Component
             default:
                 FrameManager.Instance.Open(ViewName, View.State.Popup);
                 break;
+        }
+    }
+
+    // The list makes its cells a frame after it is shown.
+    private void TapLockedCell()
+    {
+        var rList = ScreenHotkeys.TopView()?.ViewGo.Find("Shop/SkinList")?.GetComponent<RecyclingScrollList>();
+        if (rList?.GetCell(kLockedPreviewIndex)?.GetComponent<Button>() is { } rCell)
+        {
+            mIsCellPending = false;
+            rCell.OnClick.Invoke();
         }
     }
 }

@@ -74,4 +74,37 @@ public sealed class ReplayDeterminismTests
         Assert.False(rOther.HashMatches);
         Directory.Delete(rFolder, recursive: true);
     }
+
+    [Theory]
+    [InlineData("stage", "has no such stage")]
+    [InlineData("skin", "has no such racer")]
+    [InlineData("pickup", "has no such pickup")]
+    [InlineData("spawn", "spawn point 40")]
+    [InlineData("rivals", "other rivals")]
+    public void AReplayThisBuildsContentCannotGiveIsRefusedBeforeItPlays(string rChange, string rExpected)
+    {
+        Application.PlatformId = 0;
+        using var rRunner = new MatchRunner();
+        var rFolder = Directory.CreateTempSubdirectory("quorix-replays-").FullName;
+        var rRecorder = ReplayRecorder.Attach(rRunner.Mode, rFolder);
+        rRunner.Play(2, new BotPilot());
+        var rReplay = ReplayFormat.ReadFile(rRecorder.LastReplayPath!);
+        EngineObject.DestroyImmediate(rRecorder.Node);
+        Directory.Delete(rFolder, recursive: true);
+        switch (rChange)
+        {
+            case "stage": rReplay.StageID = 99999; break;
+            case "skin": rReplay.PlayerSkinID = 5; break;
+            // A skin has a template too: only the three pickups may lie on the floor.
+            case "pickup": rReplay.Pickups.Add(new ReplayPickup(1101, default)); break;
+            case "spawn": rReplay.PlayerSpawnIndex = 40; break;
+            default: rReplay.Rivals[0] = (rReplay.Rivals[0].SkinID, rReplay.Rivals[1].TrailID); break;
+        }
+
+        var rError = Assert.Throws<ReplayRefusedException>(() => ReplayRunner.Play(rRunner, rReplay));
+
+        Assert.Contains(rExpected, rError.Message);
+        // The runner is still good for the next match.
+        Assert.False(rRunner.Play(3, new BotPilot()).TimedOut);
+    }
 }

@@ -9,7 +9,7 @@ public sealed class ReplayFileTests
     {
         var rReplay = new Replay
         {
-            StageID = 10003, RandomState = (1u, 2u, 3u, 0xFFFFFFFFu), PlayGameCount = 5, StartedUtcTicks = nStarted, PlayerSkinID = 1104, PlayerTrailID = 1203,
+            StageID = 10003, RandomState = (1u, 2u, 3u, 0xFFFFFFFFu), PlayGameCount = 5, StartedUtcTicks = nStarted, PlayerSkinID = 1104, PlayerTrailID = 1203, ProfileTrailID = 1205,
             PlayerSpawnIndex = 2, IsBoostStart = true, ItemTimer = 1.25f, ReliveTaken = true, IsWin = true, Score = nScore,
             Duration = 31.5f, RivalsAlive = 0, IsPersonalBest = bBest, FinalHash = 0xFEEDFACECAFEBEEF,
         };
@@ -33,8 +33,8 @@ public sealed class ReplayFileTests
         var rBack = ReplayFormat.Read(ReplayFormat.Write(rReplay));
 
         Assert.Equal(
-            (rReplay.StageID, rReplay.RandomState, rReplay.PlayGameCount, rReplay.StartedUtcTicks, rReplay.PlayerSkinID, rReplay.PlayerTrailID, rReplay.PlayerSpawnIndex, rReplay.IsBoostStart, rReplay.ItemTimer),
-            (rBack.StageID, rBack.RandomState, rBack.PlayGameCount, rBack.StartedUtcTicks, rBack.PlayerSkinID, rBack.PlayerTrailID, rBack.PlayerSpawnIndex, rBack.IsBoostStart, rBack.ItemTimer));
+            (rReplay.StageID, rReplay.RandomState, rReplay.PlayGameCount, rReplay.StartedUtcTicks, rReplay.PlayerSkinID, rReplay.PlayerTrailID, rReplay.ProfileTrailID, rReplay.PlayerSpawnIndex, rReplay.IsBoostStart, rReplay.ItemTimer),
+            (rBack.StageID, rBack.RandomState, rBack.PlayGameCount, rBack.StartedUtcTicks, rBack.PlayerSkinID, rBack.PlayerTrailID, rBack.ProfileTrailID, rBack.PlayerSpawnIndex, rBack.IsBoostStart, rBack.ItemTimer));
         Assert.Equal(rReplay.Rivals, rBack.Rivals);
         Assert.Equal(rReplay.Pickups, rBack.Pickups);
         Assert.Equal(rReplay.Turns, rBack.Turns);

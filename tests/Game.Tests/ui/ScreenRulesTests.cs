@@ -58,7 +58,7 @@ public sealed class ScreenRulesTests
     public void DecimalTextsAreTheInvariantNumberAndSharedOnceMade(int nValue)
     {
         Assert.Equal(nValue.ToString(System.Globalization.CultureInfo.InvariantCulture), DecimalText.Of(nValue));
-        if (nValue is >= 0 and < 1_000_000)
+        if (nValue is >= 0 and < 1 << 16)
         {
             Assert.Same(DecimalText.Of(nValue), DecimalText.Of(nValue));
         }

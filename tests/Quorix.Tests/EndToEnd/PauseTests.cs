@@ -101,6 +101,33 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void AResizeMidMatchRefitsTheCanvasAndTheCameraAndTheMatchGoesOn()
+    {
+        using var rGame = Boot();
+        StartMatch(rGame);
+        var rHud = rGame.ViewOf("GamePad")!.ViewGo;
+        var rCanvas = rHud.GetComponentInParent<Canvas>()!;
+        var rBefore = Snapshot(rGame);
+        try
+        {
+            Screen.SetResolution(1600, 900, false);
+            rGame.Wait(0.3f);
+            Assert.Equal((1600, 900), (Screen.Width, Screen.Height));
+            Assert.Equal(1600f / 900f, rGame.Mode.MainCamera!.Aspect, 3);
+            // The canvas keeps its 1080 x 1920 design inside the window: all of it fits, nothing is cut off.
+            Assert.True(rCanvas.Size.X >= 1080f - 0.5f && rCanvas.Size.Y >= 1920f * 0.5f);
+            Assert.True(rCanvas.Size.X * rCanvas.ScaleFactor <= 1600.5f && rCanvas.Size.Y * rCanvas.ScaleFactor <= 900.5f);
+            Assert.True(rGame.Mode.CurTime > rBefore.CurTime);
+            Assert.Equal(GameStageState.GameStarting, rGame.Mode.StageState);
+        }
+        finally
+        {
+            Screen.SetResolution(540, 960, false);
+            rGame.Frame();
+        }
+    }
+
+    [Fact]
     public void LosingTheWindowFocusFreezesTheGameAndComingBackFindsThePauseMenu()
     {
         using var rGame = Boot();
@@ -120,5 +147,59 @@ public sealed class PauseTests : IDisposable
         rGame.WaitForScreen("GamePad", 3f);
         rGame.Wait(0.3f);
         Assert.True(rGame.Mode.CurTime > rAway.CurTime);
+    }
+}
+
+/// <summary>Keyboard only, from boot through a match and back: Enter starts, Esc pauses, the arrows move the focus
+/// frame through the pause menu and Enter presses the focused button; a second match is played out and left with the
+/// keys. (A gamepad's d-pad, A and B arrive as these same keys.)</summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class KeyboardOnlyTests : IDisposable
+{
+    private readonly string mData = Directory.CreateTempSubdirectory("quorix-keys").FullName;
+
+    public void Dispose() => Directory.Delete(mData, true);
+
+    [Fact]
+    public void TheWholeLoopIsPlayableWithTheKeyboardAlone()
+    {
+        using (var rFirst = GameDriver.Boot(mData))
+        {
+            rFirst.Profile.PlayerName = "Ada";
+            rFirst.Profile.PlayGameCount = 1;
+            Account.Instance.ActorData.Save();
+        }
+        using var rGame = GameDriver.Boot(mData);
+
+        rGame.Tap(KeyCode.Return);
+        rGame.WaitForScreen("GamePad");
+        rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the countdown");
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen(PauseMenu.kViewName, 3f);
+        var rPause = rGame.ViewOf(PauseMenu.kViewName)!;
+        Assert.Equal(["BtnResume", "BtnSetting", "BtnQuit"], MenuFocus.Buttons(rPause).Select(b => b.Node.Name));
+        var rFocused = new List<string>();
+        foreach (var eKey in new[] { KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.UpArrow })
+        {
+            rGame.Tap(eKey);
+            rFocused.Add(MenuFocus.Instance!.FocusedOn(rPause)!.Node.Name);
+        }
+        // Down wraps from the last to the first; up goes back.
+        Assert.Equal(["BtnResume", "BtnSetting", "BtnQuit", "BtnSetting"], rFocused);
+        rGame.Tap(KeyCode.DownArrow);
+        rGame.Tap(KeyCode.Return);
+        rGame.WaitForScreen("MainPanel", 5f);
+
+        rGame.Tap(KeyCode.Return);
+        rGame.WaitForScreen("GamePad");
+        rGame.WaitUntil(() => rGame.Player.IsDead, 60f, "the player's death");
+        rGame.WaitForScreen("ZVRelive", 3f);
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen("GameOver", 10f);
+        var rOver = rGame.Controller<GameOverController>("GameOver");
+        rGame.WaitUntil(() => rOver.GameOver.IsContinueActive && !rOver.GameOver.IsCurItemActive, 5f, "the leave button");
+        rGame.Tap(KeyCode.Return);
+        rGame.WaitForScreen("MainPanel");
+        Assert.Equal(2, rGame.Profile.PlayGameCount);
     }
 }

@@ -39,6 +39,15 @@ public sealed class Canvas : Component
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>The player's UI size on top of the fit to the window (an accessibility setting), 0.5 … 2.</summary>
+    public static float UserScale
+    {
+        get => _userScale;
+        set => _userScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.5f, 2f);
+    }
+
+    private static float _userScale = 1f;
+
     /// <summary>Canvas size in canvas units (the window size divided by the scale factor).</summary>
     public Vector2 Size { get; private set; }
 
@@ -105,7 +114,7 @@ public sealed class Canvas : Component
             return;
         }
         ScreenSize = screen;
-        ScaleFactor = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight) * UserScale;
         var size = screen / ScaleFactor;
         // Only the size: the canvas node's own position plays no part in an overlay (and stays as authored).
         var rt = RectTransform;

@@ -11,7 +11,7 @@ using Zorvan.Framework;
 namespace Game;
 
 /// <summary>Controller of the view "GameOver".</summary>
-public sealed class GameOverController : ViewController
+public sealed partial class GameOverController : ViewController
 {
     private static readonly Color kPlayerColor = new(1, 0, 0, 1);
     private static readonly Color kRivalColor = new(1, 1, 1, 1);

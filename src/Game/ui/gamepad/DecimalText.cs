@@ -9,11 +9,13 @@ namespace Game;
 public static class DecimalText
 {
     private const int kChunkSize = 1024;
-    private const int kMaxCached = 1 << 20;
+    // Scores and counters stay well below this; coin totals grow with every match played, so caching every
+    // number up to a million made memory climb by megabytes over a long session.
+    private const int kMaxCached = 1 << 16;
 
     private static string?[] sTexts = new string?[kChunkSize];
 
-    /// <summary>The invariant decimal text of <paramref name="nValue"/>; cached for 0 up to about a million.</summary>
+    /// <summary>The invariant decimal text of <paramref name="nValue"/>; cached for 0 up to 65,535.</summary>
     public static string Of(int nValue)
     {
         if (nValue < 0 || nValue >= kMaxCached)

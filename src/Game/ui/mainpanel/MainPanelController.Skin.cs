@@ -126,7 +126,7 @@ public sealed partial class MainPanelController
         GameSkin.SkinDetail = rItem.SkinDetail;
         GameSkin.IsChosen = rItem.IsChosen;
         GameSkin.IsLocked = rItem.IsLocked;
-        GameSkin.Price = DecimalText.Of(rItem.Price);
+        GameSkin.Price = rItem.Price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         GameSkin.IsSelected = true;
 
         var nStars = rItem.Star switch { 0 or 1 => 1, 2 => 2, 3 => 3, 4 => 4, _ => 0 };

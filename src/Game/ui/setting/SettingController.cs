@@ -7,7 +7,7 @@ using Zorvan.Framework.Sound;
 namespace Game;
 
 /// <summary>Controller of the view "Setting".</summary>
-public sealed class SettingController : ViewController
+public sealed partial class SettingController : ViewController
 {
     [GameBinding("Setting")]
     public SettingViewModel Setting = null!;
@@ -20,6 +20,7 @@ public sealed class SettingController : ViewController
         World.Instance.GameMode?.SetMainPostEffectActive(false);
         Setting.IsSoundOn = Account.Instance.IsSoundOn;
         Setting.IsVibrateOn = Account.Instance.IsVibrateOn;
+        ShowAccessibility();
     }
 
     private void OnBtnSound_Clicked(EventArg rArg)

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>The settings dialog: the sound and vibration switches.</summary>
 [DataBinding]
-public sealed class SettingViewModel : ViewModel
+public sealed partial class SettingViewModel : ViewModel
 {
     private bool mIsSoundOn;
     private bool mIsVibrateOn;

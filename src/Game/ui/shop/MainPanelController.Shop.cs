@@ -12,6 +12,7 @@ namespace Game;
 public sealed partial class MainPanelController
 {
     private const float kGuangZhuDelay = 0.3f;
+    private const string kNoEnoughCoins = "NO ENOUGH COINS";
 
     // Time of the last tap on the skin already shown, seconds since start-up; a second tap within
     // DoubleClickTime chooses it.
@@ -42,15 +43,12 @@ public sealed partial class MainPanelController
             rMode.DisActiveObj("Button");
             rMode.ActiveObj("guang");
             rMode.DisActiveObj("GuangZhu");
+            rMode.SetActorShowPos(true);
+            rMode.SetModelInShop2Show(CurSkinIdx);
         }
 
         MainPanel.IsMainPanelActive = false;
         MainPanel.IsShopPanelActive = true;
-        if (Mode is { } rShowroom)
-        {
-            rShowroom.SetActorShowPos(true);
-            rShowroom.SetModelInShop2Show(CurSkinIdx);
-        }
         SelectOnly(GameSkin.SkinItems, CurSkinIdx);
         GameSkin.SkinItems.Refresh();
     }
@@ -217,8 +215,6 @@ public sealed partial class MainPanelController
         MessageBoxManager.Instance.Open(rLocal.GetMultiLanguage(2010), string.Format(rLocal.GetMultiLanguage(2011), nPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
             rLocal.GetMultiLanguage(2012), rLocal.GetMultiLanguage(2013), true, () => BuySkin(nSkinID, nPrice), null);
     }
-
-    private const string kNoEnoughCoins = "NO ENOUGH COINS";
 
     /// <summary>The confirmed purchase. It checks again: a second confirmation box, or coins spent meanwhile,
     /// must not buy a skin twice or drive the coins below zero.</summary>

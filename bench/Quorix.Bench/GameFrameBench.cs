@@ -1,0 +1,150 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Engine;
+using Engine.Raylib;
+using Engine.Raylib.Rendering;
+using Game;
+using Game.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quorix.Bench;
+
+/// <summary>
+/// The whole game frame of a match, booted from the real start-up scene in a 540x960 window: the stage arena, the
+/// eight racers with 20,000 trail segments laid across it, the in-match HUD with its ranking, bloom; the world held
+/// still so every frame draws the same. Against raw raylib instanced drawing of every box of that frame with the
+/// lit shader (the renderer benchmark's baseline), and the same frame with the HUD hidden (what the HUD's drawing
+/// costs). Needs a display (xvfb-run).
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 32)]
+public class GameFrameBench
+{
+    private EngineHost _host = null!;
+    private RaylibBackend _backend = null!;
+    private Matrix4x4[] _boxes = [];
+    private Raylib_cs.Mesh _cube;
+    private ShaderProgram _program = null!;
+    private Engine.Camera _camera = null!;
+    private Node _hud = null!;
+    private string _data = "";
+
+    [Params(20_000)]
+    public int Segments;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.Enabled = false;
+        Init.KeepLogOutput = false;
+        _data = Directory.CreateTempSubdirectory("quorix-frame").FullName;
+        _backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (540, 960), Resizable = false, ResolutionScale = 1f, Audio = false });
+        Engine.Raylib.UI.UIOverlayPass.Install(_backend);
+        _host = EngineHost.Create(_backend);
+        Application.PlatformId = 0;
+        Settings.Open(_data);
+        SceneManager.LoadScene("Boot");
+        for (int i = 0; i < 2000 && !(Init.IsBooted && ViewManager.Instance.CurPageViews.Count > 0); i++) _host.Frame(1.0 / 45.0);
+        for (int i = 0; i < 120; i++) _host.Frame(1.0 / 45.0);
+        Application.TargetFrameRate = 0;
+
+        var mode = World.Instance.GameMode!;
+        Account.Instance.ActorData.Value.PlayerName = "Bench";
+        // As the player starts it: the main panel's PLAY.
+        var panel = ViewManager.Instance.CurPageViews[ViewManager.Instance.CurPageViews.Keys[^1]].ViewGo;
+        panel.Find("Main/Bottom/BtnStart")!.GetComponent<Engine.Button>()!.OnClick.Invoke();
+        for (int i = 0; i < 200; i++) _host.Frame(1.0 / 45.0);
+        mode.StageState = GameStageState.GameEnd;
+        LaySegments(mode);
+        for (int i = 0; i < 30; i++) _host.Frame(1.0 / 45.0);
+
+        _camera = mode.MainCamera!;
+        _hud = ViewManager.Instance.CurPageViews[ViewManager.Instance.CurPageViews.Keys[^1]].ViewGo;
+        var cube = Engine.Mesh.GetPrimitive(PrimitiveType.Cube);
+        var list = new List<Matrix4x4>();
+        foreach (var r in MeshRenderer.ActiveRenderers)
+        {
+            if (r.IsActiveAndEnabled && ReferenceEquals(r.Mesh, cube)) list.Add(Matrix4x4.Transpose(r.Node.LocalToWorldMatrix));
+        }
+        _boxes = list.ToArray();
+        _cube = GpuMesh.Upload(cube, false);
+        _program = new ShaderLibrary().Get(Engine.Shader.Standard, instanced: true);
+        _program.Set(_program.MainColor, new Vector4(0.1f, 0.5f, 0.6f, 1));
+        _program.Set(_program.EmissionColor, new Vector4(0.1f, 0.85f, 1f, 1));
+        _program.Set(_program.EmissionPower, 1.4f);
+        _program.Set(_program.Smoothness, 0.3f);
+        _program.Set(_program.LightDirection, _camera.Node.Forward);
+        _program.Set(_program.LightColor, Vector3.One);
+        _program.Set(_program.AmbientColor, new Vector3(0.25f));
+        _backend.SaveScreenshot(Path.Combine(Path.GetTempPath(), "quorix-gameframe.png"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) _host.Frame();
+        Console.WriteLine($"// game frame allocates {(GC.GetAllocatedBytesForCurrentThread() - before) / 50} B on the main thread; " +
+            $"{_boxes.Length} boxes; {_backend.Stats}");
+    }
+
+    // Eight trails of straight rows across the arena, 2.5 units apart, as a long match leaves them.
+    private void LaySegments(GameMode_World mode)
+    {
+        var racers = mode.Enemies!.Prepend(mode.MainPlayer!).ToList();
+        float half = (mode.SceneLevelMgr?.LevelStageInfo?.StageSize ?? 150f) / 2f - 4f;
+        int perRow = (int)(2 * half / ActorTrailPath.kSegmentLength);
+        for (int n = 0; n < Segments; n++)
+        {
+            var racer = racers[n % racers.Count];
+            int k = n / racers.Count;
+            int row = k / perRow;
+            float z = -half + ((row * racers.Count + racers.IndexOf(racer)) * 2.5f) % (2 * half);
+            float x = -half + (k % perRow) * ActorTrailPath.kSegmentLength;
+            var pos = new Vector3(x, 0, z);
+            racer.TrialPath!.SpawnTrail(pos + Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), Vector3.UnitX);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void RawInstanced()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        var cam = new Camera3D
+        {
+            Position = _camera.Node.Position,
+            Target = _camera.Node.Position + _camera.Node.Forward,
+            Up = _camera.Node.Up,
+            FovY = _camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        BeginMode3D(cam);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(0);
+        _program.Set(_program.ViewPosition, _camera.Node.Position);
+        DrawMeshInstanced(_cube, _program.Material, _boxes, _boxes.Length);
+        EndMode3D();
+        Rlgl.SetCullFace(1);
+        EndDrawing();
+    }
+
+    /// <summary>Arena, racers, trails and the HUD.</summary>
+    [Benchmark]
+    public void GameFrame() => _host.Frame();
+
+    /// <summary>The same frame without the HUD: the difference is what drawing the HUD costs.</summary>
+    [Benchmark]
+    public void GameFrameNoHud()
+    {
+        _hud.SetActive(false);
+        _host.Frame();
+        _hud.SetActive(true);
+    }
+}
