@@ -26,7 +26,7 @@ public static class Soak
     private const int kWarmVisits = 3;
     private const int kSettleFrames = 45 * 4;
 
-    private sealed record Snapshot(int Match, int Stage, int Nodes, int Routines, int Handlers, int Tweens, int Pooled, int Threads, long Bytes, string HandlerNames);
+    private sealed record Snapshot(int Match, int Stage, int Skin, int Nodes, int Routines, int Handlers, int Tweens, int Pooled, int Threads, long Bytes, string HandlerNames, Dictionary<string, int>? Names);
 
     public static int Run(TextWriter output, int nMatches, int nSeed, bool bDevice = true)
     {
@@ -44,8 +44,8 @@ public static class Soak
         void OnUnobserved(object? s, UnobservedTaskExceptionEventArgs e) => OnLogged(LogLevel.Exception, "unobserved task: " + e.Exception.Message);
 
         var rSnapshots = new List<Snapshot>();
-        var rFirstOfStage = new Dictionary<int, Snapshot>();
-        var rVisits = new Dictionary<int, int>();
+        var rFirstOfStage = new Dictionary<(int, int), Snapshot>();
+        var rVisits = new Dictionary<(int, int), int>();
         var rLeaks = new List<string>();
         var rBadSaves = new List<string>();
         var rWall = Stopwatch.StartNew();
@@ -92,9 +92,17 @@ public static class Soak
                 rBot.IsHeld = true;
                 for (int i = 0; i < kSettleFrames; i++) rHost.Frame(kFrame);
                 nFrames += kSettleFrames;
+                // An interstitial or a popup that came up on its own is closed as a player would, before counting.
+                for (int nTry = 0; nTry < 5 && !MonkeyRun.IsOnMainPanel(); nTry++)
+                {
+                    rBot.Hands.TapKey(KeyCode.Escape);
+                    for (int i = 0; i < kSettleFrames; i++) rHost.Frame(kFrame);
+                    nFrames += kSettleFrames;
+                }
                 var rSnap = Take(rHost, rBot.MatchesFinished);
-                rSnapshots.Add(rSnap);
                 CheckLeaks(rSnap, rFirstOfStage, rVisits, rLeaks);
+                // Node names are kept for the baselines only, so the run's own bookkeeping stays small.
+                rSnapshots.Add(rSnap with { Names = null, HandlerNames = "" });
                 if (SaveProblem() is { } rProblem) rBadSaves.Add($"match {rSnap.Match}: {rProblem}");
                 NextStage(rBot.MatchesFinished);
                 rBot.IsHeld = false;
@@ -122,21 +130,24 @@ public static class Soak
         long nBytes = GC.GetTotalMemory(forceFullCollection: true);
         var rPool = EffectPool.Instance.PoolRootGo;
         using var rProcess = Process.GetCurrentProcess();
-        return new Snapshot(nMatch, Account.Instance.ActorData.Value.CurStageID, rHost.RootNodes.Sum(CountNodes), rHost.LiveRoutineCount,
-            Zorvan.Core.RoutineManager.Instance.HandlerCount, Tweens.Manager.Count, rPool != null && rPool.IsAlive ? CountNodes(rPool) - 1 : 0,
-            rProcess.Threads.Count, nBytes, HandlerNames(rHost));
+        // Effects waiting in the pool are counted apart from the scene: a pool grows until each kind has enough.
+        int nPooled = rPool != null && rPool.IsAlive ? CountNodes(rPool) - 1 : 0;
+        return new Snapshot(nMatch, Account.Instance.ActorData.Value.CurStageID, World.Instance.GameMode?.MainPlayer?.ActorID ?? 0, rHost.RootNodes.Sum(CountNodes) - nPooled, rHost.LiveRoutineCount,
+            Zorvan.Core.RoutineManager.Instance.HandlerCount, Tweens.Manager.Count, nPooled,
+            rProcess.Threads.Count, nBytes, HandlerNames(rHost), NodeNames(rHost));
     }
 
-    // The same arena is compared with its own first visit: arenas differ in size and props. Threads and pooled
-    // effects may grow while pools warm up, so they are judged by the total at the end instead.
-    private static void CheckLeaks(Snapshot rSnap, Dictionary<int, Snapshot> rFirst, Dictionary<int, int> rVisits, List<string> rLeaks)
+    // The same arena with the same racer body is compared with its own first visits: arenas and racer bodies differ in nodes. Threads and pooled
+    // effects may grow while pools warm up, so they are judged by the first and last hundred matches instead.
+    private static void CheckLeaks(Snapshot rSnap, Dictionary<(int, int), Snapshot> rFirst, Dictionary<(int, int), int> rVisits, List<string> rLeaks)
     {
-        int nVisit = rVisits[rSnap.Stage] = rVisits.GetValueOrDefault(rSnap.Stage) + 1;
-        if (!rFirst.TryGetValue(rSnap.Stage, out var rBase) || nVisit <= kWarmVisits)
+        var rKey = (rSnap.Stage, rSnap.Skin);
+        int nVisit = rVisits[rKey] = rVisits.GetValueOrDefault(rKey) + 1;
+        if (!rFirst.TryGetValue(rKey, out var rBase) || nVisit <= kWarmVisits)
         {
             // A routine that happens to be running at the moment (a showroom animation, a timer) is not a leak:
             // the baseline is the most seen over the stage's first visits.
-            rFirst[rSnap.Stage] = rBase == null ? rSnap : rBase with
+            rFirst[rKey] = rBase == null ? rSnap : rBase with
             {
                 Nodes = Math.Max(rBase.Nodes, rSnap.Nodes), Routines = Math.Max(rBase.Routines, rSnap.Routines),
                 Handlers = Math.Max(rBase.Handlers, rSnap.Handlers), Tweens = Math.Max(rBase.Tweens, rSnap.Tweens),
@@ -145,7 +156,7 @@ public static class Soak
         }
         void Check(string rWhat, int nNow, int nThen)
         {
-            if (nNow > nThen) rLeaks.Add($"match {rSnap.Match} (stage {rSnap.Stage}): {rWhat} {nThen} -> {nNow} (routines: {rSnap.HandlerNames})");
+            if (nNow > nThen) rLeaks.Add($"match {rSnap.Match} (stage {rSnap.Stage}, skin {rSnap.Skin}): {rWhat} {nThen} -> {nNow} (routines: {rSnap.HandlerNames}; new nodes: {NewNames(rBase, rSnap)})");
         }
         Check("nodes", rSnap.Nodes, rBase.Nodes);
         Check("routines", rSnap.Routines, rBase.Routines);
@@ -198,8 +209,10 @@ public static class Soak
         o.WriteLine($"soak: {n} matches over {rSnaps.Select(s => s.Stage).Distinct().Count()} stages, {nFrames:N0} frames ({nFrames * kFrame / 3600:F1} h of game time) in {rWall.TotalSeconds:F0} s");
         o.WriteLine($"  exceptions {nExceptions}, error log lines {nErrors}");
         foreach (var (rText, nCount) in rMessages.OrderByDescending(p => p.Value).Take(8)) o.WriteLine($"    {nCount} x {rText}");
-        o.WriteLine($"  leaks against the first visit of the same stage: {rLeaks.Count}");
+        o.WriteLine($"  leaks against the first visits of the same stage and racer body: {rLeaks.Count}");
         foreach (var rLeak in rLeaks.Take(8)) o.WriteLine("    " + rLeak);
+        var rLastPoolGrowth = rSnaps.Skip(1).Where((s, i) => s.Pooled > rSnaps.Take(i + 1).Max(p => p.Pooled)).Select(s => s.Match).DefaultIfEmpty(0).Last();
+        o.WriteLine($"  pooled effects: {rSnaps[0].Pooled} after the first match, {rSnaps.Max(s => s.Pooled)} at most, last grown after match {rLastPoolGrowth}");
         o.WriteLine($"  save file unreadable or stale after a match: {rBadSaves.Count}");
         foreach (var rBad in rBadSaves.Take(8)) o.WriteLine("    " + rBad);
         o.WriteLine($"  first {nHundred} vs last {nHundred} matches (means):");
@@ -210,6 +223,23 @@ public static class Soak
         o.WriteLine($"    pooled effects  {First(s => s.Pooled):F1} -> {Last(s => s.Pooled):F1}");
         o.WriteLine($"    threads         {First(s => s.Threads):F1} -> {Last(s => s.Threads):F1}");
     }
+
+    // Nodes counted by their first two path levels: small to keep, and enough to say where new nodes hang.
+    private static Dictionary<string, int> NodeNames(EngineHost rHost)
+    {
+        var rNames = new Dictionary<string, int>();
+        void Walk(Node n, string rPlace)
+        {
+            if (n.Name == EffectPool.kPoolRootName) return;
+            rNames[rPlace] = rNames.GetValueOrDefault(rPlace) + 1;
+            foreach (var c in n.Children) Walk(c, rPlace.Count(ch => ch == '/') < 2 ? rPlace + "/" + c.Name : rPlace);
+        }
+        foreach (var r in rHost.RootNodes) Walk(r, "/" + r.Name);
+        return rNames;
+    }
+
+    private static string NewNames(Snapshot rBase, Snapshot rNow) =>
+        string.Join(", ", rNow.Names!.Where(p => p.Value > rBase.Names!.GetValueOrDefault(p.Key)).Take(4).Select(p => p.Key));
 
     // Game routines run on nodes named after their routine, under the routine manager's root.
     private static string HandlerNames(EngineHost rHost) =>

@@ -40,25 +40,11 @@ public abstract class QvmTest : IDisposable
     /// condition holds; fails after ten real seconds.</summary>
     protected void PumpUntil(Func<bool> rCondition, string rWhat)
     {
-        var rClock = System.Diagnostics.Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rClock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + rWhat);
-            Host.Frame();
-            Thread.Sleep(1);
-        }
+        if (!Host.FrameUntil(rCondition, TimeSpan.FromSeconds(10))) Assert.Fail("timed out waiting for " + rWhat);
     }
 
     /// <summary>Runs frames for a while of real time (to show that something does not happen).</summary>
-    protected void PumpFor(double fSeconds)
-    {
-        var rClock = System.Diagnostics.Stopwatch.StartNew();
-        while (rClock.Elapsed.TotalSeconds < fSeconds)
-        {
-            Host.Frame();
-            Thread.Sleep(1);
-        }
-    }
+    protected void PumpFor(double fSeconds) => Host.FrameFor(TimeSpan.FromSeconds(fSeconds));
 
     public virtual void Dispose()
     {

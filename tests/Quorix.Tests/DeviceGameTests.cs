@@ -40,13 +40,7 @@ public sealed class DeviceGameTests : IDisposable
 
     private void PumpUntil(Func<bool> rCondition, string rWhat)
     {
-        var rClock = System.Diagnostics.Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rClock.Elapsed > TimeSpan.FromSeconds(30)) Assert.Fail("timed out waiting for " + rWhat);
-            mHost.Frame(kFrame);
-            Thread.Sleep(1);
-        }
+        if (!mHost.FrameUntil(rCondition, TimeSpan.FromSeconds(30), kFrame)) Assert.Fail("timed out waiting for " + rWhat);
     }
 
     private void Tap(RectTransform rTarget)

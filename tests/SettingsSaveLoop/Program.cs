@@ -13,7 +13,8 @@ var store = new SettingsStore(args[0]);
 var random = new Random(args[1].GetHashCode());
 Console.Out.WriteLine("ready");
 Console.Out.Flush();
-for (long seq = args.Length > 2 ? long.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0; ; seq++)
+long first = args.Length > 2 ? long.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0;
+for (long seq = first; ; seq++)
 {
     int items = random.Next(1, 400);
     var text = "{\"Items\":[" + string.Join(",", Enumerable.Range(0, items).Select(i => $"{{\"ItemID\":\"{1100 + i}\",\"Count\":\"{seq}\"}}")) + "]}";
@@ -22,6 +23,12 @@ for (long seq = args.Length > 2 ? long.Parse(args[2], System.Globalization.Cultu
     store.SetString("check", SaveLoopCheck.Of(text, args[1]));
     store.SetString("seq", seq.ToString(System.Globalization.CultureInfo.InvariantCulture));
     store.Save();
+    if (seq == first)
+    {
+        // A reader that kills this process can wait for this line: from here on a whole record is on disk.
+        Console.Out.WriteLine("saved");
+        Console.Out.Flush();
+    }
 }
 
 /// <summary>The checksum a record is stored with.</summary>

@@ -1,4 +1,4 @@
-// Bloom (bright pass at half size, blurred at quarter size, added back) and the full-screen blur.
+// Bloom (bright pass and blur at an eighth of the size, added back while presenting) and the full-screen blur.
 // Render textures are stored upside down, so every texture-to-texture copy flips its source.
 using System.Numerics;
 using Raylib_cs;
@@ -16,21 +16,35 @@ internal sealed class PostProcessor : IDisposable
 
     public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
 
-    /// <summary>Glow of the target's bright pixels at a quarter of its size; the result stays valid until the next bloom.</summary>
+    /// <summary>Glow of the target's bright pixels at an eighth of its size; the result stays valid until the next bloom.</summary>
+    // On the software rasteriser every pass costs a wait for the one before it, more than its pixels:
+    // the bright pass shrinks straight to an eighth and each blur iteration is a single two-axis pass.
     public RenderTexture2D BloomTexture(RenderTexture2D target, PostProcessStack s, RenderStats stats)
     {
         int w = target.Texture.Width, h = target.Texture.Height;
-        var a = Get(_scratch, Math.Max(1, w / 4), Math.Max(1, h / 4));
-        var b = Get(_scratch2, Math.Max(1, w / 4), Math.Max(1, h / 4));
+        int gw = Math.Max(1, w / 8), gh = Math.Max(1, h / 8);
+        var a = Get(_scratch, gw, gh);
+        var b = Get(_scratch2, gw, gh);
         var bright = _shaders.GetScreen("bright.fs.glsl");
         bright.Set(bright.Loc("texel"), new Vector2(1f / w, 1f / h));
         bright.Set(bright.Loc("threshold"), s.BloomThreshold);
         bright.Set(bright.Loc("knee"), MathF.Max(1e-3f, s.BloomKnee));
         Copy(target, a, bright, Raylib_cs.Color.White);
         int iterations = Math.Clamp(s.BloomIterations, 1, 8);
-        BlurPasses(a, b, iterations, MathF.Max(0.1f, s.BloomSpread));
-        stats.DrawCalls += 1 + 2 * iterations;
-        return a;
+        var blur = _shaders.GetScreen("blur2d.fs.glsl");
+        int loc = blur.Loc("spread");
+        // The spread is given in quarter-size texels: half as many at an eighth.
+        float spread = MathF.Max(0.1f, s.BloomSpread) * 0.5f;
+        var (src, dst) = (a, b);
+        for (int i = 0; i < iterations; i++)
+        {
+            float d = spread * (1 + i * 0.5f);
+            blur.Set(loc, new Vector2(d / gw, d / gh));
+            Copy(src, dst, blur, Raylib_cs.Color.White);
+            (src, dst) = (dst, src);
+        }
+        stats.DrawCalls += 1 + iterations;
+        return src;
     }
 
     /// <summary>Adds a glow texture onto the target (used when another camera draws over the target later).</summary>

@@ -1,7 +1,7 @@
 #version 330
 // Presents the world image, adding the bloom of the last screen camera in the same pass. With FXAA the
 // world image is edge-smoothed on the way (fast approximate anti-aliasing: the luma of the four diagonal
-// neighbours gives the edge's direction, and the pixel is blended along it); flat areas take one read.
+// neighbours gives the edge's direction, and the pixel is blended along it by two more reads).
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
@@ -34,10 +34,13 @@ vec3 smoothed(vec2 uv)
     float reduce = max((lNW + lNE + lSW + lSE) * (0.25 / 8.0), 1.0 / 128.0);
     float rcpMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
     dir = clamp(dir * rcpMin, vec2(-8.0), vec2(8.0)) * texel;
-    vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+    // One pair of reads along the edge, reaching as far as full FXAA's wide pair, and the pixel itself
+    // in place of the near pair (a software rasteriser pays for both branches of every pixel, so each
+    // read counts everywhere). Where the pair crosses another edge, less of it is taken.
+    vec3 far = 0.5 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+    vec3 b = 0.5 * (m + far);
     float lB = luma(b);
-    return (lB < lMin || lB > lMax) ? a : b;
+    return (lB < lMin || lB > lMax) ? 0.75 * m + 0.25 * far : b;
 }
 #endif
 

@@ -15,8 +15,6 @@ public sealed partial class Account : TSingleton<Account>
 
     private const int kSkinType = 1;
     private const int kObtainTypeOwnedFromStart = 6;
-    private const int kDefaultSkinID = 1101;
-    private const int kDefaultTrailID = 1201;
 
     private Account()
     {
@@ -66,12 +64,12 @@ public sealed partial class Account : TSingleton<Account>
         var rProfile = ActorData.Value;
         if (rProfile.CurSkinID == 0)
         {
-            rProfile.CurSkinID = kDefaultSkinID;
+            rProfile.CurSkinID = Actor.kDefaultSkinID;
         }
 
         if (rProfile.CurTrailID == 0)
         {
-            rProfile.CurTrailID = kDefaultTrailID;
+            rProfile.CurTrailID = Actor.kDefaultTrailID;
         }
 
         if (rProfile.LogInCount == 0)

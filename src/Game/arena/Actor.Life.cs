@@ -11,9 +11,6 @@ public partial class Actor
     public const string kDeadSound = "dead";
     public const string kDeadEffect = "effect_siwang";
     public const string kCoinSound = "jinbi";
-    public const int kItemSpeedUp = 1301;
-    public const int kItemInvincible = 1302;
-    public const int kItemCoin = 1303;
 
     /// <summary>Kills the racer: hides it, plays the death burst (and for the player the death sound). Once only.</summary>
     public void Dead()
@@ -70,13 +67,13 @@ public partial class Actor
         RofItemRow rRow = rSceneItem.ItemInfo;
         switch (rRow.ID)
         {
-            case kItemSpeedUp:
+            case SceneItemManager.kSpeedUpItemID:
                 ActorBuffMgr?.ActiveSpeedUpBuff(rRow);
                 break;
-            case kItemInvincible:
+            case SceneItemManager.kInvincibleItemID:
                 ActorBuffMgr?.ActiveInvincibleBuff(rRow);
                 break;
-            case kItemCoin:
+            case SceneItemManager.kCoinItemID:
                 SoundManager.Instance?.PlayMulti(kCoinSound, false);
                 Account rAccount = Account.Instance;
                 rAccount.ActorData.Value.CoinCount += Constant.ActorItemCoin;

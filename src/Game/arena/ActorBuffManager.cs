@@ -62,7 +62,7 @@ public class ActorBuffManager
     /// <summary>Frame routine: the boost start, a speed-up of item 1301 without a pickup; the player hears of it 3 seconds later.</summary>
     public IEnumerator BoostStartBuff()
     {
-        RofItemRow? rRow = ItemRow(Actor.kItemSpeedUp);
+        RofItemRow? rRow = ItemRow(SceneItemManager.kSpeedUpItemID);
         mSpeedUpBuff.IsStart = true;
         mSpeedUpBuff.TotalTime += rRow?.ItemTotalTime ?? 0f;
         StartSpeedUp();
@@ -76,7 +76,7 @@ public class ActorBuffManager
     /// <summary>Frame routine: the relive grace, an invincible buff of item 1302 without a pickup; the player hears of it 3 seconds later.</summary>
     public IEnumerator ReliveInvincibleBuff()
     {
-        RofItemRow? rRow = ItemRow(Actor.kItemInvincible);
+        RofItemRow? rRow = ItemRow(SceneItemManager.kInvincibleItemID);
         mInvincibleBuff.IsStart = true;
         mInvincibleBuff.TotalTime += rRow?.ItemTotalTime ?? 0f;
         StartInvincible();

@@ -177,8 +177,8 @@ public sealed class ArenaTestDirector : Component, IActorArena
 
     private void RenewBuffs()
     {
-        RofItemRow? rSpeedUp = RofManager.Instance.RofItemTable?.GetDataByID(Actor.kItemSpeedUp);
-        RofItemRow? rShield = RofManager.Instance.RofItemTable?.GetDataByID(Actor.kItemInvincible);
+        RofItemRow? rSpeedUp = RofManager.Instance.RofItemTable?.GetDataByID(SceneItemManager.kSpeedUpItemID);
+        RofItemRow? rShield = RofManager.Instance.RofItemTable?.GetDataByID(SceneItemManager.kInvincibleItemID);
         if (mActors.Count > 0 && rSpeedUp != null && !mActors[0].ActorBuffMgr!.SpeedUpBuff.IsStart)
         {
             mActors[0].EatItem(new SceneItem(rSpeedUp, null));

@@ -36,6 +36,9 @@ public sealed class AutoplayBot : Component
 
     public static AutoplayBot? Instance { get; private set; }
 
+    /// <summary>Presses of "watch replay" (no second game is opened while the bot plays).</summary>
+    public int ReplaysRequested { get; private set; }
+
     /// <summary>Matches started (the in-match HUD came up).</summary>
     public int MatchesStarted { get; private set; }
 
@@ -69,6 +72,8 @@ public sealed class AutoplayBot : Component
         var rBot = rNode.AddComponent<AutoplayBot>();
         rBot.mRandom = new Random(nSeed);
         rBot.mInput = TestInputSource.Install();
+        // "Watch replay" would open a second game per press: the bot notes the press instead.
+        ReplayLauncher.Starter = _ => { rBot.ReplaysRequested++; return true; };
         // The device's overlays pause the game clock; the bot thinks in real time.
         return rBot;
     }

@@ -77,7 +77,7 @@ public partial class GameMode_World : GameMode, IActorArena
     public bool IsBoostStart { get; set; }
     public Dict<int, int> ActorInPos { get; set; } = new();
 
-    /// <summary>The screens the match opens; none until the UI provides them.</summary>
+    /// <summary>The screens the match opens: the game's (the world sets them); none in runs without a UI.</summary>
     public IMatchScreens Screens { get; set; } = NoMatchScreens.Instance;
 
     /// <summary>Every racer death as the rules decide it: the racer and how (0 wall, 1 another racer, 2 another

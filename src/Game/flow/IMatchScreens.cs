@@ -2,8 +2,8 @@ namespace Game;
 
 /// <summary>
 /// What the match loop asks of the screens: the main panel, the loading view, the sign-in popup, the in-match
-/// HUD and toasts. The game mode calls only these, so the screens can arrive later and replace
-/// <see cref="NoMatchScreens"/> (set <see cref="GameMode_World.Screens"/>) without touching the match.
+/// HUD and toasts. The game mode calls only these: the game's screens in the game, <see cref="NoMatchScreens"/>
+/// in runs without a UI (see <see cref="GameMode_World.Screens"/>).
 /// </summary>
 public interface IMatchScreens
 {

@@ -1,7 +1,7 @@
 // The keyboard match (--scene Match [--stage N]): a real match of the stage in the window, the player
 // steered with the arrow keys, A/D or a gamepad stick, rivals with their AI, a chase camera, match after
-// match. It plays on a scratch profile so it never changes the saved game. The HUD and menus come with
-// the screens; until then a short countdown starts each match.
+// match. It plays on a scratch profile so it never changes the saved game. It opens no screens (no HUD, no
+// menus): a short countdown starts each match.
 using System.Numerics;
 using Engine;
 using Game.Core;
@@ -16,7 +16,7 @@ public sealed class MatchDirector : Component
     public float CameraDistance = 11f;
     public float CameraHeight = 5.5f;
     public float CameraPitch = 17f;
-    /// <summary>Seconds between a match being prepared and its start (the HUD's countdown does this later).</summary>
+    /// <summary>Seconds between a match being prepared and its start (in the game the HUD's countdown does this).</summary>
     public float StartDelay = 1.5f;
     /// <summary>Seconds the frozen arena stays on screen after the player's death before the next match.</summary>
     public float RestartDelay = 2.5f;

@@ -18,6 +18,8 @@ public partial class GameMode_World
     private static readonly Color kArrowLit = new(1f, 1f, 1f, 1f);
     private static readonly Color kArrowGrey = new(0.5f, 0.5f, 0.5f, 1f);
 
+    private const string kPlayerMarkerName = "Marker";
+
     /// <summary>The item catalogue, then the main-panel scene instantiated and dressed with every skin.</summary>
     public async Task LoadMainPanelScene()
     {
@@ -67,6 +69,8 @@ public partial class GameMode_World
             }
 
             var rBody = EngineObject.Instantiate(rBodyTemplate, rDisplay);
+            // The marker over the player's racer points "you" out in the arena; over a display it only hides the UI.
+            rBody.Find(Actor.kReflectionProbeName + "/" + kPlayerMarkerName)?.SetActive(false);
             var rRenderer = rDisplay.GetComponentInChildren<MeshRenderer>(true);
             var rMaterial = rRenderer?.Material;
             var bOwned = OwnedActorSkinIDs.Contains(rSkins[i]);

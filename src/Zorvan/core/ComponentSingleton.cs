@@ -2,24 +2,14 @@ using Engine;
 
 namespace Zorvan.Core;
 
-/// <summary>A component that exists once: <see cref="GetSingleton"/> finds the live one or makes it on its own
-/// node, which survives scene changes. A second copy made some other way does not replace the first.</summary>
-public abstract class ComponentSingleton<T> : Component where T : ComponentSingleton<T>, new()
+/// <summary>A component of which the first live copy is <see cref="instance"/> until it is destroyed; a later
+/// copy does not replace it. It lives in a scene or template and is never made on demand.</summary>
+public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
     protected static T? instance;
 
-    public static T GetSingleton()
-    {
-        if (EngineObject.Exists(instance))
-        {
-            return instance;
-        }
-        var rNode = new Node(typeof(T).Name);
-        instance = rNode.AddComponent<T>();
-        // The game always runs as a player here (there is no edit mode), so the node always survives.
-        DontDestroyOnLoad(rNode);
-        return instance;
-    }
+    /// <summary>The first live copy, or null.</summary>
+    public static T? Instance => EngineObject.Exists(instance) ? instance : null;
 
     /// <summary>Registers the first live copy; override and call the base to keep that.</summary>
     protected override void Awake()
@@ -36,5 +26,23 @@ public abstract class ComponentSingleton<T> : Component where T : ComponentSingl
         {
             instance = null;
         }
+    }
+}
+
+/// <summary>A component that exists once: <see cref="GetSingleton"/> finds the live one or makes it on its own
+/// node, which survives scene changes. A second copy made some other way does not replace the first.</summary>
+public abstract class ComponentSingleton<T> : SceneSingleton<T> where T : ComponentSingleton<T>, new()
+{
+    public static T GetSingleton()
+    {
+        if (EngineObject.Exists(instance))
+        {
+            return instance;
+        }
+        var rNode = new Node(typeof(T).Name);
+        instance = rNode.AddComponent<T>();
+        // The game always runs as a player here (there is no edit mode), so the node always survives.
+        DontDestroyOnLoad(rNode);
+        return instance;
     }
 }

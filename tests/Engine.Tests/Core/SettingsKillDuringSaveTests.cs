@@ -45,16 +45,27 @@ public class SettingsKillDuringSaveTests : IDisposable
         for (int i = 0; i < kills; i++)
         {
             using var writer = StartWriter(last + 1);
-            // From right after start-up (often inside the first save) to a few dozen saves in.
-            Thread.Sleep(random.Next(0, 25));
+            // Half the kills land inside the run's first save, the others after it (waiting for its first whole
+            // record, then a random moment among the next saves), whatever the machine's speed.
+            bool afterFirstSave = i % 2 == 1;
+            if (afterFirstSave)
+            {
+                Assert.Equal("saved", writer.StandardOutput.ReadLine());
+                Thread.Sleep(random.Next(0, 15));
+            }
+            else
+            {
+                Thread.Sleep(random.Next(0, 3));
+            }
             writer.Kill();
             writer.WaitForExit();
             long seq = ReadWholeRecord();
             Assert.True(seq >= last, $"kill {i}: the file went back from record {last} to {seq}");
+            if (afterFirstSave) Assert.True(seq > last, $"kill {i}: the run's first whole record {last + 1} is missing (file has {seq})");
             if (seq > last) saved++;
             last = seq;
         }
-        Assert.True(saved >= kills / 4, $"only {saved} of {kills} runs finished a save before the kill");
+        Assert.True(saved >= kills / 2, $"only {saved} of {kills} runs left a newer record");
         Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
     }
 }

@@ -24,13 +24,7 @@ public abstract class DeviceTest : EngineTest
 
     protected void PumpUntil(Func<bool> condition, string what)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + what);
-            Host.Frame();
-            Thread.Sleep(1);
-        }
+        if (!Host.FrameUntil(condition, TimeSpan.FromSeconds(10))) Assert.Fail("timed out waiting for " + what);
     }
 
     protected void Tap(RectTransform target)

@@ -41,24 +41,10 @@ public abstract class AdsTest : IDisposable
 
     protected void PumpUntil(Func<bool> rCondition, string rWhat)
     {
-        var rClock = System.Diagnostics.Stopwatch.StartNew();
-        while (!rCondition())
-        {
-            if (rClock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + rWhat);
-            mHost.Frame();
-            Thread.Sleep(1);
-        }
+        if (!mHost.FrameUntil(rCondition, TimeSpan.FromSeconds(10))) Assert.Fail("timed out waiting for " + rWhat);
     }
 
-    protected void PumpFor(double fSeconds)
-    {
-        var rClock = System.Diagnostics.Stopwatch.StartNew();
-        while (rClock.Elapsed.TotalSeconds < fSeconds)
-        {
-            mHost.Frame();
-            Thread.Sleep(1);
-        }
-    }
+    protected void PumpFor(double fSeconds) => mHost.FrameFor(TimeSpan.FromSeconds(fSeconds));
 
     /// <summary>Clicks a button of the device's top overlay the way a player does: mouse down and up over it.</summary>
     protected void Click(string rButton)

@@ -26,6 +26,14 @@ public sealed class ShowroomTests : IDisposable
     }
 
     [Fact]
+    public void NoDisplayCarriesTheMarkerThatPointsOutThePlayerInAMatch()
+    {
+        var rMarkers = Mode.ActorsPos.Select(s => s.ActorTran!.GetChild(0).Find(Actor.kReflectionProbeName + "/Marker")).ToList();
+        Assert.All(rMarkers, m => Assert.NotNull(m));
+        Assert.All(rMarkers, m => Assert.False(m!.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void SetCapsuleTenFromTheFrontPlaceSpreadsTheSkinsAndHidesFour()
     {
         Mode.SetCapsule(10);

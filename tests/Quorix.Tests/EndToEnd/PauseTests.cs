@@ -101,6 +101,33 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void AResizeMidMatchRefitsTheCanvasAndTheCameraAndTheMatchGoesOn()
+    {
+        using var rGame = Boot();
+        StartMatch(rGame);
+        var rHud = rGame.ViewOf("GamePad")!.ViewGo;
+        var rCanvas = rHud.GetComponentInParent<Canvas>()!;
+        var rBefore = Snapshot(rGame);
+        try
+        {
+            Screen.SetResolution(1600, 900, false);
+            rGame.Wait(0.3f);
+            Assert.Equal((1600, 900), (Screen.Width, Screen.Height));
+            Assert.Equal(1600f / 900f, rGame.Mode.MainCamera!.Aspect, 3);
+            // The canvas keeps its 1080 x 1920 design inside the window: all of it fits, nothing is cut off.
+            Assert.True(rCanvas.Size.X >= 1080f - 0.5f && rCanvas.Size.Y >= 1920f * 0.5f);
+            Assert.True(rCanvas.Size.X * rCanvas.ScaleFactor <= 1600.5f && rCanvas.Size.Y * rCanvas.ScaleFactor <= 900.5f);
+            Assert.True(rGame.Mode.CurTime > rBefore.CurTime);
+            Assert.Equal(GameStageState.GameStarting, rGame.Mode.StageState);
+        }
+        finally
+        {
+            Screen.SetResolution(540, 960, false);
+            rGame.Frame();
+        }
+    }
+
+    [Fact]
     public void LosingTheWindowFocusFreezesTheGameAndComingBackFindsThePauseMenu()
     {
         using var rGame = Boot();

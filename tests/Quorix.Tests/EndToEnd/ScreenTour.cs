@@ -7,7 +7,7 @@ namespace Quorix.Tests.EndToEnd;
 
 /// <summary>
 /// Plays through every screen of the match loop in a real window and saves a screenshot of each, so anyone can
-/// look at them: run tools/screens.sh (it sets QUORIX_SCREENS_DIR and the window size). Skipped otherwise.
+/// look at them: run tools/screenshots.sh (it sets QUORIX_SCREENS_DIR and the window size). Skipped otherwise.
 /// </summary>
 [Collection(EndToEndCollection.Name)]
 public sealed class ScreenTour : IDisposable
@@ -22,7 +22,7 @@ public sealed class ScreenTour : IDisposable
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("QUORIX_SCREENS_DIR")))
             {
-                Skip = "writes screenshots only when QUORIX_SCREENS_DIR is set (tools/screens.sh)";
+                Skip = "writes screenshots only when QUORIX_SCREENS_DIR is set (tools/screenshots.sh)";
             }
         }
     }

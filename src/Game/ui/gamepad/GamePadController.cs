@@ -226,10 +226,8 @@ public sealed class GamePadController : ViewController
             return;
         }
 
-        RoutineManager.Instance.StartHandler(rRow.ID == kCoinItemID ? CoinRoutine(rRow) : BuffRoutine(rRow));
+        RoutineManager.Instance.StartHandler(rRow.ID == SceneItemManager.kCoinItemID ? CoinRoutine(rRow) : BuffRoutine(rRow));
     }
-
-    private const int kCoinItemID = 1303;
 
     private IEnumerator CoinRoutine(RofItemRow rRow)
     {

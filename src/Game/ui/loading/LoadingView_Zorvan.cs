@@ -2,21 +2,18 @@
 // interval it is given, and a line of tips.
 using System.Collections;
 using Engine;
+using Zorvan.Core;
 using Zorvan.Framework;
 
 namespace Game;
 
-public sealed class LoadingView_Zorvan : Component, ILoadingView
+public sealed class LoadingView_Zorvan : SceneSingleton<LoadingView_Zorvan>, ILoadingView
 {
-    private static LoadingView_Zorvan? sInstance;
-
     public Image? Background;
 
     public Slider? LoadingBar;
 
     public Text? TextTips;
-
-    public static LoadingView_Zorvan? Instance => EngineObject.Exists(sInstance) ? sInstance : null;
 
     public void ShowLoading(float rIntervalTime, string rTextTips)
     {
@@ -70,22 +67,6 @@ public sealed class LoadingView_Zorvan : Component, ILoadingView
             SetLoadingProgress(t / fIntervalTime);
             yield return null;
             t += Time.DeltaTime;
-        }
-    }
-
-    protected override void Awake()
-    {
-        if (!EngineObject.Exists(sInstance))
-        {
-            sInstance = this;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(sInstance, this))
-        {
-            sInstance = null;
         }
     }
 }

@@ -1,13 +1,12 @@
 // The UI's place in the start-up scene: the canvas parents under which views go (dynamic views, popups,
 // screen-wide widgets), the UI camera and the UI input dispatcher.
 using Engine;
+using Zorvan.Core;
 
 namespace Zorvan.Framework;
 
-public sealed class UIRoot : Component
+public sealed class UIRoot : SceneSingleton<UIRoot>
 {
-    private static UIRoot? sInstance;
-
     /// <summary>Parent of fixed, frame and page views.</summary>
     public Node? DynamicRoot;
 
@@ -20,9 +19,6 @@ public sealed class UIRoot : Component
     public Camera? UICamera;
 
     public EventSystem? UIEventSystem;
-
-    /// <summary>The first UI root created.</summary>
-    public static UIRoot? Instance => EngineObject.Exists(sInstance) ? sInstance : null;
 
     /// <summary>Prepares the binding kit and activates the three roots.</summary>
     public void Initialize()
@@ -57,22 +53,6 @@ public sealed class UIRoot : Component
         if (EngineObject.Exists(UIEventSystem))
         {
             UIEventSystem.Enabled = bEnabled;
-        }
-    }
-
-    protected override void Awake()
-    {
-        if (!EngineObject.Exists(sInstance))
-        {
-            sInstance = this;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(sInstance, this))
-        {
-            sInstance = null;
         }
     }
 

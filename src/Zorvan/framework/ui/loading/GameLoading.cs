@@ -1,16 +1,13 @@
 using Engine;
+using Zorvan.Core;
 
 namespace Zorvan.Framework;
 
 /// <summary>Holds the loading view and forwards to it; boot sets <see cref="LoadingView"/>.</summary>
-public sealed class GameLoading : Component
+public sealed class GameLoading : SceneSingleton<GameLoading>
 {
-    private static GameLoading? sInstance;
-
     [NonSerializedMember]
     public ILoadingView? LoadingView;
-
-    public static GameLoading? Instance => EngineObject.Exists(sInstance) ? sInstance : null;
 
     public void StartLoading(float rIntervalTime, string rTextTips) => LoadingView?.ShowLoading(rIntervalTime, rTextTips);
 
@@ -21,20 +18,4 @@ public sealed class GameLoading : Component
     public void SetLoadingProgress(float fProgressValue) => LoadingView?.SetLoadingProgress(fProgressValue);
 
     public void Hide() => LoadingView?.HideLoading();
-
-    protected override void Awake()
-    {
-        if (!EngineObject.Exists(sInstance))
-        {
-            sInstance = this;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(sInstance, this))
-        {
-            sInstance = null;
-        }
-    }
 }

@@ -6,10 +6,8 @@ using Zorvan.Core;
 
 namespace Zorvan.Framework;
 
-public sealed class Toast : Component
+public sealed class Toast : SceneSingleton<Toast>
 {
-    private static Toast? sInstance;
-
     public Image? TipBG;
 
     public Text? TipText;
@@ -17,9 +15,6 @@ public sealed class Toast : Component
     public CanvasGroup? TipGroup;
 
     private RoutineHandler? mToastHandler;
-
-    /// <summary>The first toast created.</summary>
-    public static Toast? Instance => EngineObject.Exists(sInstance) ? sInstance : null;
 
     /// <summary>Shows the text for <paramref name="rTimeLength"/> seconds, replacing a toast still showing.</summary>
     public void Show(string rTextTip, float rTimeLength)
@@ -59,19 +54,13 @@ public sealed class Toast : Component
 
     protected override void Awake()
     {
-        if (!EngineObject.Exists(sInstance))
-        {
-            sInstance = this;
-        }
+        base.Awake();
         Node.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(sInstance, this))
-        {
-            sInstance = null;
-        }
+        base.OnDestroy();
         RoutineManager.Instance.Stop(mToastHandler);
     }
 }
