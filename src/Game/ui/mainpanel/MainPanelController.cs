@@ -534,11 +534,8 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
             if (bCompleted)
             {
                 MainPanel.IsMainPanelAdActive = false;
-                var rProfile = Account.Instance.ActorData.Value;
-                rProfile.CoinCount += Constant.AdCoin;
-                rProfile.MainPanelAdTime = DateTime.Now.Ticks;
-                Account.Instance.ActorData.Save();
-                GrantCoins();
+                Account.Instance.ActorData.Value.MainPanelAdTime = DateTime.Now.Ticks;
+                GrantVideoCoins();
             }
             SoundManager.Instance?.PlaySingle("main", true);
         });
@@ -553,9 +550,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
             Log.Info("===============Shop Ad bIsPlayCompleted : " + (bCompleted ? "True" : "False"));
             if (bCompleted)
             {
-                Account.Instance.ActorData.Value.CoinCount += Constant.AdCoin;
-                Account.Instance.ActorData.Save();
-                GrantCoins();
+                GrantVideoCoins();
             }
             SoundManager.Instance?.PlaySingle("main", true);
         });
@@ -593,8 +588,11 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         }
     }
 
-    private static void GrantCoins()
+    // A watched coin video (main panel or shop): the coins are saved, counted and shown in the award box.
+    private static void GrantVideoCoins()
     {
+        Account.Instance.ActorData.Value.CoinCount += Constant.AdCoin;
+        Account.Instance.ActorData.Save();
         Log.Info("=============== ActorData.Value.CoinCount : " + Account.Instance.ActorData.Value.CoinCount);
         EventManager.Instance.Distribute(GameEvent.kEventUpdateCoin);
         FrameManager.Instance.Open("AwardMassageBox", View.State.Popup, rView =>
