@@ -12,4 +12,17 @@ public sealed class ActorSkin
     public Color InitEmissionColor;
     public float InitPower;
     public float InitSmoothness;
+
+    /// <summary>Every mesh of the body with its built values (the first is <see cref="MeshRenderer"/>): a racer is
+    /// made of several glowing parts, and a locked one must stand dark as a whole.</summary>
+    public List<ActorSkinPart> Parts = new();
+}
+
+/// <summary>One mesh of a showroom racer and the material values it had when the display was built.</summary>
+public sealed class ActorSkinPart
+{
+    public required MeshRenderer Renderer;
+    public Color InitMainColor;
+    public float InitPower;
+    public float InitSmoothness;
 }

@@ -85,14 +85,27 @@ public partial class GameMode_World
                 InitSmoothness = rMaterial != null && rMaterial.HasProperty(Material.SmoothnessProperty) ? rMaterial.GetFloat(Material.SmoothnessProperty) : 0f,
             };
 
+            foreach (var rPart in rBody.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                var rPartMaterial = rPart.Material;
+                if (rPartMaterial == null) continue;
+                rSkin.Parts.Add(new ActorSkinPart
+                {
+                    Renderer = rPart,
+                    InitMainColor = rPartMaterial.HasProperty(Material.MainColorProperty) ? rPartMaterial.GetColor(Material.MainColorProperty) : default,
+                    InitPower = rPartMaterial.HasProperty(Material.EmissionPowerProperty) ? rPartMaterial.GetFloat(Material.EmissionPowerProperty) : 0f,
+                    InitSmoothness = rPartMaterial.HasProperty(Material.SmoothnessProperty) ? rPartMaterial.GetFloat(Material.SmoothnessProperty) : 0f,
+                });
+            }
+
             var rMainPlacement = ParsePlacement(rRow!.ActorInitPos, rRow.ID);
             rMainPlacement?.ApplyTo(rBody);
             mMainPanelInitPos.Add(rMainPlacement);
             mShopInitPos.Add(ParsePlacement(rRow.ShopAcotorPos, rRow.ID));
             rDisplay.SetLayer(Layers.NameToLayer(bOwned ? kLitLayer : kDarkLayer), true);
-            if (!bOwned && rMaterial != null)
+            if (!bOwned)
             {
-                Darken(rMaterial);
+                foreach (var rPart in rSkin.Parts) Darken(rPart.Renderer.Material!);
             }
 
             mActorsPos.Add(rSkin);
@@ -133,21 +146,24 @@ public partial class GameMode_World
 
         var rSkin = mActorsPos[nIndex];
         rSkin.ActorTran?.SetLayer(Layers.NameToLayer(IsLight ? kLitLayer : kDarkLayer), true);
-        var rMaterial = rSkin.MeshRenderer?.Material;
-        if (rMaterial == null)
+        foreach (var rPart in rSkin.Parts)
         {
-            return;
-        }
+            var rMaterial = rPart.Renderer.Material;
+            if (rMaterial == null)
+            {
+                continue;
+            }
 
-        if (!IsLight)
-        {
-            Darken(rMaterial);
-            return;
-        }
+            if (!IsLight)
+            {
+                Darken(rMaterial);
+                continue;
+            }
 
-        if (rMaterial.HasProperty(Material.EmissionPowerProperty)) rMaterial.SetFloat(Material.EmissionPowerProperty, rSkin.InitPower);
-        if (rMaterial.HasProperty(Material.SmoothnessProperty)) rMaterial.SetFloat(Material.SmoothnessProperty, rSkin.InitSmoothness);
-        rMaterial.SetColor(Material.MainColorProperty, rSkin.InitMainColor);
+            if (rMaterial.HasProperty(Material.EmissionPowerProperty)) rMaterial.SetFloat(Material.EmissionPowerProperty, rPart.InitPower);
+            if (rMaterial.HasProperty(Material.SmoothnessProperty)) rMaterial.SetFloat(Material.SmoothnessProperty, rPart.InitSmoothness);
+            rMaterial.SetColor(Material.MainColorProperty, rPart.InitMainColor);
+        }
     }
 
     /// <summary>Lights every display whose skin is owned; darkens nothing.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.config;
+using Zorvan.Framework;
 
 namespace Game.Tests.showroom;
 
@@ -166,6 +167,28 @@ public sealed class ShowroomTests : IDisposable
         Assert.Equal(nDark, rUnowned.ActorTran.Layer);
         Mode.SetUnLockedActorsLight(); // lights only owned skins
         Assert.Equal(nDark, rUnowned.ActorTran.Layer);
+    }
+
+    [Fact]
+    public void EveryPartOfAnUnownedRacerStandsDarkAndLightsBackToItsOwnColours()
+    {
+        var nUnowned = Enumerable.Range(0, 12).First(i => !Mode.OwnedActorSkinIDs.Contains(Mode.ActorsPos[i].SkinID));
+        var rSkin = Mode.ActorsPos[nUnowned];
+        var rRow = RofManager.Instance.RofItemTable!.GetDataByID(rSkin.SkinID)!;
+        var rFresh = EngineObject.Instantiate(AvatarAssetLoader.Instance.GetActor(rRow.ResName)!);
+        var rOriginal = rFresh.GetComponentsInChildren<MeshRenderer>(true).Select(r => r.SharedMaterial!.GetColor(Material.MainColorProperty)).ToList();
+        List<MeshRenderer> Parts() => rSkin.ActorTran!.GetChild(0).GetComponentsInChildren<MeshRenderer>(true).ToList();
+        Assert.True(Parts().Count > 1);
+
+        Assert.All(Parts(), r => Assert.Equal(new Color(0f, 0f, 0f, 1f), r.Material!.GetColor(Material.MainColorProperty)));
+        Assert.All(Parts().Where(r => r.Material!.HasProperty(Material.EmissionPowerProperty)), r => Assert.Equal(0f, r.Material!.GetFloat(Material.EmissionPowerProperty)));
+
+        Mode.SetActor_LightUpOrDownByIndex(nUnowned, true);
+        Assert.Equal(rOriginal, Parts().Select(r => r.Material!.GetColor(Material.MainColorProperty)));
+
+        Mode.SetActor_LightUpOrDownByIndex(nUnowned, false);
+        Assert.All(Parts(), r => Assert.Equal(new Color(0f, 0f, 0f, 1f), r.Material!.GetColor(Material.MainColorProperty)));
+        EngineObject.Destroy(rFresh);
     }
 
     [Fact]
