@@ -12,7 +12,7 @@ public static class MainPanelScreen
     public static Ui Build()
     {
         var root = Ui.View("MainPanel", C, (K, VM), (SK, SVM))
-            .With(new() { ["type"] = "Game.MainPanelData", ["CurWorldScoreTrans"] = Ui.NodeRef("Main/World/Bar/Marker"), ["GoldShine"] = Ui.NodeRef("Main/TopBar/Coins/Shine") })
+            .With(new() { ["type"] = "Game.MainPanelData", ["CurWorldScoreTrans"] = Ui.NodeRef("Main/World/Bar/Track/Marker"), ["GoldShine"] = Ui.NodeRef("Main/TopBar/Coins/Shine") })
             .With(new() { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Main/Bottom/BtnStart", "Engine.Button") })
             .With(new() { ["type"] = "Game.MainPanelUObject", ["DragArea"] = Ui.Ref("DragArea", "Zorvan.Framework.DragListener") });
 
@@ -55,12 +55,19 @@ public static class MainPanelScreen
     private static Ui World()
     {
         var world = Ui.At("World", 0.5f, 1, 984, 190, 0, -470).Image("panel_popup", Palette.Navy, sliced: true);
-        var bar = Ui.At("Bar", 0, 0, 700, 28, 48, 44).Image("bar_bg", sliced: true).Add(
+        // The controller moves the marker by the progress times 339 units; the track stretches those 339 units
+        // over the whole bar (and its children undo the stretch) so that the marker rides the fill's end.
+        const float kBarW = 700, kMarkerTravel = 339;
+        var marker = Ui.At("Marker", 0, 0.5f, 0, 0).Add(
+            Ui.At("Dot", 0.5f, 0.5f, 44, 44).Image("badge_dot", Palette.Cyan),
+            Ui.At("Score", 0.5f, 0, 200, 48, 0, 26).Text("0", 36, Palette.White, bold: true).Shadow().BindText(K, VM, "WorldPlayerScore")
+                .BindActive(K, VM, "IsWorldPlayerScoreActive"));
+        foreach (var rChild in marker.Node.Children) rChild.Scaled(kMarkerTravel / kBarW, 1, 1);
+        var track = Ui.At("Track", 0, 0.5f, kMarkerTravel, 0).Add(marker);
+        track.Node.Scaled(kBarW / kMarkerTravel, 1, 1);
+        var bar = Ui.At("Bar", 0, 0, kBarW, 28, 48, 44).Image("bar_bg", sliced: true).Add(
             Ui.Fill("Fill").FilledBar("bar_fill", Palette.Cyan).Bind("Engine.Image/FillAmount : Single", K, VM, "WorldProcess"),
-            Ui.At("Marker", 0, 0.5f, 0, 0).Add(
-                Ui.At("Dot", 0.5f, 0.5f, 44, 44).Image("badge_dot", Palette.Cyan),
-                Ui.At("Score", 0.5f, 0, 200, 48, 0, 26).Text("0", 36, Palette.White, bold: true).Shadow().BindText(K, VM, "WorldPlayerScore")
-                    .BindActive(K, VM, "IsWorldPlayerScoreActive")));
+            track);
         return world.Add(
             Ui.At("CurWorld", 0, 1, 420, 70, 48, -20).Text("WORLD 01", 56, Palette.Gold, "MiddleLeft", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow().BindText(K, VM, "CurWorld"),
             Ui.At("Best", 1, 1, 200, 60, -48, -26).Text("0", 44, Palette.Body, "MiddleRight", bold: true).BindText(K, VM, "BestScore").Add(
