@@ -132,7 +132,7 @@ public sealed class ArenaTestDirector : Component, IActorArena
         mDataFolder = MatchEnvironment.OpenScratchProfile("quorix-arenatest-");
         EventManager.Instance.Initialize();
         RoutineManager.Instance.Initialize();
-        RofManager.Instance.Initialize("Config/RofConfig");
+        RofManager.Instance.Initialize(RofManager.kConfigPath);
         GameMode_World.LoadCatalogues();
         EffectPool.Instance.Initialize();
         mSound = SoundManager.Instance ?? Node.AddComponent<SoundManager>();

@@ -9,8 +9,6 @@ namespace Game;
 /// (the headless match runner, the keyboard match scene).</summary>
 public static class MatchEnvironment
 {
-    public const string kConfigPath = "Config/RofConfig";
-
     /// <summary>Opens a new temporary folder as the settings store, so the run never touches the player's profile;
     /// returns the folder (see <see cref="DeleteScratchFolder"/>).</summary>
     public static string OpenScratchProfile(string rPrefix)
@@ -45,7 +43,7 @@ public static class MatchEnvironment
         RoutineManager.Instance.Initialize();
         if (RofManager.Instance.RofItemTable == null)
         {
-            RofManager.Instance.Initialize(kConfigPath);
+            RofManager.Instance.Initialize(RofManager.kConfigPath);
         }
         GameMode_World.LoadCatalogues();
         EffectPool.Instance.Initialize();

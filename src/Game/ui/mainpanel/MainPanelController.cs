@@ -20,7 +20,6 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
 
     private const float kWorldBarLength = 339f;
     private const string kReNameView = "ReNameMessageBox";
-    private const string kDefaultPlayerName = "Quorix.io";
 
     [GameBinding("MainPanel")]
     public MainPanelViewModel MainPanel = null!;
@@ -417,7 +416,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         var rProfile = Account.Instance.ActorData.Value;
         if (rViewName == kReNameView && string.IsNullOrEmpty(rProfile.PlayerName))
         {
-            rProfile.PlayerName = kDefaultPlayerName;
+            rProfile.PlayerName = PlayerNameRules.kDefaultName;
             Account.Instance.ActorData.Save();
             EventManager.Instance.Distribute(GameEvent.kEventUpdatePlayerName);
             Mode?.UpdateName();
