@@ -100,4 +100,36 @@ public sealed class DeviceGameTests : IDisposable
         PumpUntil(() => rProfile.CoinCount == nCoins + Constant.AdCoin, "the coins");
         Assert.Null(mDevice.Overlays.Top);
     }
+
+    [Fact]
+    public void AVideoStandsStillWhileTheWindowIsAwayAndGoesOnWhenItComesBack()
+    {
+        PumpUntil(() => Init.IsBooted || Init.FailureMessage is not null, "the boot");
+        PumpUntil(() => mDevice.Overlays.Top?.Name == "Device/RewardDialog", "the reward dialog");
+        Tap(mDevice.Overlays.Top!.FindButton("Later")!);
+        PumpUntil(() => AdsManager.Instance.IsVideoAdPlayable(), "a loaded video");
+        var rProfile = Account.Instance.ActorData.Value;
+        int nCoins = rProfile.CoinCount;
+        Tap(FindNode("BtnCoinVideo")!.GetComponent<RectTransform>()!);
+        PumpUntil(() => mDevice.Overlays.Top is VideoOverlay, "the video");
+        var rVideo = (VideoOverlay)mDevice.Overlays.Top!;
+        try
+        {
+            Application.RunInBackground = false;
+            mHost.NotifyFocus(false);
+            float fLeft = rVideo.Remaining;
+            // Longer than the whole video: nothing may move while the window is away.
+            for (int i = 0; i < 60; i++) mHost.Frame(kFrame);
+            Assert.Equal(fLeft, rVideo.Remaining);
+            Assert.False(rVideo.Completed);
+            mHost.NotifyFocus(true);
+        }
+        finally
+        {
+            Application.RunInBackground = true;
+        }
+        PumpUntil(() => mDevice.Overlays.Top?.FindButton("Close") is not null, "the end of the video");
+        Tap(mDevice.Overlays.Top!.FindButton("Close")!);
+        PumpUntil(() => rProfile.CoinCount == nCoins + Constant.AdCoin, "the coins");
+    }
 }

@@ -1,7 +1,7 @@
 #version 330
 // Gaussian glow blur in one pass: the 9-tap kernel of the separable blur (folded into 5 bilinear fetches
 // per axis) taken in both axes at once, without the four far corners (0.5 % of the weight). On a software
-// rasteriser one small pass is cheaper than two: each pass waits for the last to finish.
+// rasteriser one small pass is cheaper than two: each pass that reads a target waits for it to be drawn.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 

@@ -35,8 +35,8 @@ vec3 smoothed(vec2 uv)
     float rcpMin = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
     dir = clamp(dir * rcpMin, vec2(-8.0), vec2(8.0)) * texel;
     // One pair of reads along the edge, reaching as far as full FXAA's wide pair, and the pixel itself
-    // in place of the near pair (a software rasteriser pays for both branches of every pixel, so each
-    // read counts everywhere). Where the pair crosses another edge, less of it is taken.
+    // in place of the near pair (a software rasteriser largely pays for both sides of a branch, so each
+    // read counts nearly everywhere). Where the pair crosses another edge, less of it is taken.
     vec3 far = 0.5 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
     vec3 b = 0.5 * (m + far);
     float lB = luma(b);

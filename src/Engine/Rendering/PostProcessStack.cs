@@ -12,10 +12,10 @@ public sealed class PostProcessStack : Component
 
     public float BloomIntensity { get; set; } = 1.2f;
 
-    /// <summary>Blur passes of the glow; more spread it wider (each costs two passes at a quarter of the size).</summary>
+    /// <summary>Blur passes of the glow; more spread it wider (each costs one pass at an eighth of the size).</summary>
     public int BloomIterations { get; set; } = 2;
 
-    /// <summary>Distance between blur taps in texels of the quarter-size glow image.</summary>
+    /// <summary>Distance between blur taps in quarter-size texels (the glow image itself is an eighth of the size).</summary>
     public float BloomSpread { get; set; } = 1f;
 
     public Color BloomTint { get; set; } = Color.White;

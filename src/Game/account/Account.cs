@@ -39,14 +39,23 @@ public sealed partial class Account : TSingleton<Account>
         rStorage.AddTable(kGameSignInTableName, GameSignIn);
         rStorage.LoadAll();
 
+        // The starting items are saved once together: a save per item wrote the whole settings file several
+        // times on the start-up's path, with the same file in the end.
         var rItemTable = RofManager.Instance.RofItemTable;
+        var bAdded = false;
         for (var i = 0; rItemTable != null && i < rItemTable.RowNum; i++)
         {
             var rRow = rItemTable.GetDataByRow(i);
             if (rRow != null && rRow.ObtainType == kObtainTypeOwnedFromStart)
             {
-                AddBagItem(rRow.ID, 1);
+                AddToBag(rRow.ID, 1);
+                bAdded = true;
             }
+        }
+
+        if (bAdded)
+        {
+            GameBag.Save();
         }
 
         // Skins whose condition was reached in an earlier run (after a match, a win, a video) arrive now.
@@ -102,6 +111,12 @@ public sealed partial class Account : TSingleton<Account>
     /// <summary>Adds <paramref name="nCount"/> to the entry of <paramref name="nItemID"/> (appending it when new), then saves the inventory.</summary>
     public void AddBagItem(int nItemID, int nCount)
     {
+        AddToBag(nItemID, nCount);
+        GameBag.Save();
+    }
+
+    private void AddToBag(int nItemID, int nCount)
+    {
         var rBag = GameBag.Value;
         rBag.Items ??= new List<BagItem>();
         var rEntry = rBag.Items.Find(rItem => rItem != null && rItem.ItemID == nItemID);
@@ -113,8 +128,6 @@ public sealed partial class Account : TSingleton<Account>
         {
             rBag.Items.Add(new BagItem(nItemID, nCount));
         }
-
-        GameBag.Save();
     }
 
     /// <summary>Whether the inventory has an entry for <paramref name="nItemID"/>.</summary>

@@ -31,24 +31,10 @@ public class ActorBuffManager
     public ActorBuff WinBuff => mWinBuff;
 
     /// <summary>Starts the speed-up or extends a running one by the row's full duration.</summary>
-    public void ActiveSpeedUpBuff(RofItemRow rItemInfo)
-    {
-        mSpeedUpBuff.IsStart = true;
-        mSpeedUpBuff.TotalTime += rItemInfo.ItemTotalTime;
-        SoundManager.Instance?.PlayMulti(kSpeedUpSound, false);
-        StartSpeedUp();
-        NotifyPlayer(rItemInfo);
-    }
+    public void ActiveSpeedUpBuff(RofItemRow rItemInfo) => ActivePickupBuff(rItemInfo, mSpeedUpBuff, kSpeedUpSound, StartSpeedUp);
 
     /// <summary>Starts the invincible buff or extends a running one by the row's full duration.</summary>
-    public void ActiveInvincibleBuff(RofItemRow rItemInfo)
-    {
-        mInvincibleBuff.IsStart = true;
-        mInvincibleBuff.TotalTime += rItemInfo.ItemTotalTime;
-        SoundManager.Instance?.PlayMulti(kInvincibleSound, false);
-        StartInvincible();
-        NotifyPlayer(rItemInfo);
-    }
+    public void ActiveInvincibleBuff(RofItemRow rItemInfo) => ActivePickupBuff(rItemInfo, mInvincibleBuff, kInvincibleSound, StartInvincible);
 
     /// <summary>Starts the victory effect for three seconds (or extends it).</summary>
     public void ActiveWinBuff()
@@ -60,32 +46,10 @@ public class ActorBuffManager
     }
 
     /// <summary>Frame routine: the boost start, a speed-up of item 1301 without a pickup; the player hears of it 3 seconds later.</summary>
-    public IEnumerator BoostStartBuff()
-    {
-        RofItemRow? rRow = ItemRow(SceneItemManager.kSpeedUpItemID);
-        mSpeedUpBuff.IsStart = true;
-        mSpeedUpBuff.TotalTime += rRow?.ItemTotalTime ?? 0f;
-        StartSpeedUp();
-        yield return new WaitForSeconds(kNoticeDelay);
-        if (rRow != null)
-        {
-            NotifyPlayer(rRow);
-        }
-    }
+    public IEnumerator BoostStartBuff() => GrantedBuff(SceneItemManager.kSpeedUpItemID, mSpeedUpBuff, StartSpeedUp);
 
     /// <summary>Frame routine: the relive grace, an invincible buff of item 1302 without a pickup; the player hears of it 3 seconds later.</summary>
-    public IEnumerator ReliveInvincibleBuff()
-    {
-        RofItemRow? rRow = ItemRow(SceneItemManager.kInvincibleItemID);
-        mInvincibleBuff.IsStart = true;
-        mInvincibleBuff.TotalTime += rRow?.ItemTotalTime ?? 0f;
-        StartInvincible();
-        yield return new WaitForSeconds(kNoticeDelay);
-        if (rRow != null)
-        {
-            NotifyPlayer(rRow);
-        }
-    }
+    public IEnumerator ReliveInvincibleBuff() => GrantedBuff(SceneItemManager.kInvincibleItemID, mInvincibleBuff, StartInvincible);
 
     /// <summary>One simulation step. A buff that ends in this step stops the buffs after it from advancing in it.</summary>
     public void Update()
@@ -143,6 +107,29 @@ public class ActorBuffManager
         rBuff.TotalTime = 0f;
         rBuff.IsStart = false;
         Release(rBuff);
+    }
+
+    private void ActivePickupBuff(RofItemRow rItemInfo, ActorBuff rBuff, string rSound, Action rStart)
+    {
+        rBuff.IsStart = true;
+        rBuff.TotalTime += rItemInfo.ItemTotalTime;
+        SoundManager.Instance?.PlayMulti(rSound, false);
+        rStart();
+        NotifyPlayer(rItemInfo);
+    }
+
+    // A buff of the item's row given without a pickup: no sound, and the player hears of it after the notice delay.
+    private IEnumerator GrantedBuff(int nItemID, ActorBuff rBuff, Action rStart)
+    {
+        RofItemRow? rRow = ItemRow(nItemID);
+        rBuff.IsStart = true;
+        rBuff.TotalTime += rRow?.ItemTotalTime ?? 0f;
+        rStart();
+        yield return new WaitForSeconds(kNoticeDelay);
+        if (rRow != null)
+        {
+            NotifyPlayer(rRow);
+        }
     }
 
     private void StartSpeedUp()

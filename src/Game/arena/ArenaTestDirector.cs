@@ -97,17 +97,7 @@ public sealed class ArenaTestDirector : Component, IActorArena
         {
             Actor.Arena = null;
         }
-        if (mDataFolder != null)
-        {
-            try
-            {
-                Directory.Delete(mDataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
+        MatchEnvironment.DeleteScratchFolder(mDataFolder);
     }
 
     protected override void FixedUpdate()
@@ -132,26 +122,18 @@ public sealed class ArenaTestDirector : Component, IActorArena
         {
             return;
         }
-        // Behind and above the player, looking down along its heading, like the match's chase camera.
-        Node rGo = mActors[0].Go!;
-        Vector3 rFlat = Vector3.Normalize(new Vector3(rGo.Forward.X, 0f, rGo.Forward.Z));
-        float fYaw = MathF.Atan2(rFlat.X, rFlat.Z) * 180f / MathF.PI;
-        ChaseCamera!.Rotation = MathUtil.Euler(CameraPitch, fYaw, 0f);
-        ChaseCamera.Position = rGo.Position - rFlat * CameraDistance + new Vector3(0f, CameraHeight, 0f);
+        // Behind and above the player, like the keyboard match's camera.
+        ChaseCameraPose.Follow(ChaseCamera!, mActors[0].Go!, CameraDistance, CameraHeight, CameraPitch);
     }
 
     // The services a racer calls, on a throwaway data folder so the scene never touches the player's profile.
     private void StartServices()
     {
-        mDataFolder = Directory.CreateTempSubdirectory("quorix-arenatest-").FullName;
-        Settings.Open(mDataFolder);
+        mDataFolder = MatchEnvironment.OpenScratchProfile("quorix-arenatest-");
         EventManager.Instance.Initialize();
         RoutineManager.Instance.Initialize();
-        RofManager.Instance.Initialize("Config/RofConfig");
-        AvatarAssetLoader.Instance.Load("Role");
-        SceneAssetLoader.Instance.Load("Scene");
-        EffectAssetLoader.Instance.Load("Effect");
-        SoundAssetLoader.Instance.Load("Sound");
+        RofManager.Instance.Initialize(RofManager.kConfigPath);
+        GameMode_World.LoadCatalogues();
         EffectPool.Instance.Initialize();
         mSound = SoundManager.Instance ?? Node.AddComponent<SoundManager>();
         mSound.Initialize();

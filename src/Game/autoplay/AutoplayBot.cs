@@ -33,6 +33,12 @@ public sealed class AutoplayBot : Component
     private float mPauseAt = -1f;
     private int mShopPresses;
     private string? mPreviousTop;
+    private readonly List<KeyCode> mTapped = new();
+    private bool mMouseDown;
+    private readonly HashSet<string> mSettled = new();
+    private string? mSettling;
+    // Unscaled seconds: device pages stop the game clock, the bot still thinks.
+    private float mSettledFor;
 
     public static AutoplayBot? Instance { get; private set; }
 
@@ -74,7 +80,6 @@ public sealed class AutoplayBot : Component
         rBot.mInput = TestInputSource.Install();
         // "Watch replay" would open a second game per press: the bot notes the press instead.
         ReplayLauncher.Starter = _ => { rBot.ReplaysRequested++; return true; };
-        // The device's overlays pause the game clock; the bot thinks in real time.
         return rBot;
     }
 
@@ -168,10 +173,6 @@ public sealed class AutoplayBot : Component
             OnPopup(rTop);
         }
     }
-
-    private readonly HashSet<string> mSettled = new();
-    private string? mSettling;
-    private float mSettledFor;
 
     private void WatchSettled()
     {
@@ -289,9 +290,6 @@ public sealed class AutoplayBot : Component
         if (nTurn != 0) mInput.PressKey(nTurn > 0 ? KeyCode.RightArrow : KeyCode.LeftArrow);
         mHeldTurn = nTurn;
     }
-
-    private readonly List<KeyCode> mTapped = new();
-    private bool mMouseDown;
 
     private void Tap(KeyCode eKey)
     {

@@ -10,7 +10,8 @@ public sealed partial class RofManager
 {
     private const string kGameConfigFileName = "GameConfig.txt";
     private const string kGameConfigMember = "GameConfig";
-    private const string kConfigAssetPath = "Config/RofConfig";
+    /// <summary>Resource folder of the packaged tables.</summary>
+    public const string kConfigPath = "Config/RofConfig";
 
     /// <summary>
     /// Whether a developer override folder is to be used: "GameConfig.txt" in the parent folder of the
@@ -80,7 +81,7 @@ public sealed partial class RofManager
     /// (it vanished during the load) is logged with its path and replaced by the packaged table of that name
     /// from <paramref name="rPackagedAssetPath"/>: a designer's broken override never stops the boot.
     /// </summary>
-    public void InitializeByCustomLocal(string rConfigDir, string rPackagedAssetPath = kConfigAssetPath)
+    public void InitializeByCustomLocal(string rConfigDir, string rPackagedAssetPath = kConfigPath)
     {
         string[] rPaths;
         try

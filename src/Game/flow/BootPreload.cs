@@ -25,7 +25,7 @@ public static class BootPreload
             Resources.Load<Template>("Scenes/Boot");
             Resources.Load<Template>(GameMode_World.kMainPanelScenePath);
             Resources.Load<Template>("GUI/MainPanel");
-            Resources.LoadAll<Asset>("Config/RofConfig");
+            Resources.LoadAll<Asset>(RofManager.kConfigPath);
             Resources.LoadAll<UIAtlas>("GUI/Config");
             Resources.LoadAll<Template>("Role");
             Resources.LoadAll<Template>("Scene");

@@ -10,7 +10,6 @@ namespace Game;
 
 public sealed class GameLogicManager : IGameLogicManager
 {
-    private const string kConfigPath = "Config/RofConfig";
     private const string kAtlasConfigPath = "GUI/Config";
 
     public async Task Initialize()
@@ -27,7 +26,7 @@ public sealed class GameLogicManager : IGameLogicManager
 
     public async Task StartAsync()
     {
-        RofManager.Instance.Initialize(kConfigPath);
+        RofManager.Instance.Initialize(RofManager.kConfigPath);
         RequireTables();
         BootProfile.Done("Configuration tables");
         UIAtlasManager.Instance.Load(kAtlasConfigPath);
@@ -80,7 +79,7 @@ public sealed class GameLogicManager : IGameLogicManager
         if (rManager.RofHardLevelTable == null) rMissing.Add("RofHardLevel");
         if (rMissing.Count > 0)
         {
-            throw new BootFailure($"configuration table {string.Join(", ", rMissing)} missing from {kConfigPath}");
+            throw new BootFailure($"configuration table {string.Join(", ", rMissing)} missing from {RofManager.kConfigPath}");
         }
     }
 

@@ -2,7 +2,6 @@
 // steered with the arrow keys, A/D or a gamepad stick, rivals with their AI, a chase camera, match after
 // match. It plays on a scratch profile so it never changes the saved game. It opens no screens (no HUD, no
 // menus): a short countdown starts each match.
-using System.Numerics;
 using Engine;
 using Game.Core;
 using Zorvan.Framework.Sound;
@@ -34,8 +33,7 @@ public sealed class MatchDirector : Component
 
     protected override void Awake()
     {
-        mDataFolder = Directory.CreateTempSubdirectory("quorix-match-").FullName;
-        Settings.Open(mDataFolder);
+        mDataFolder = MatchEnvironment.OpenScratchProfile("quorix-match-");
         MatchEnvironment.Prepare(bWithSound: true);
         // A profile that has played before: rivals turn, track and escape.
         mMode = MatchEnvironment.CreateWorld(StageOverride ?? StageID, nPlayGameCount: 1);
@@ -95,27 +93,13 @@ public sealed class MatchDirector : Component
         {
             return;
         }
-        // Behind and above the player, looking down along its heading.
-        Vector3 rFlat = Vector3.Normalize(new Vector3(rGo.Forward.X, 0f, rGo.Forward.Z));
-        float fYaw = MathF.Atan2(rFlat.X, rFlat.Z) * 180f / MathF.PI;
-        ChaseCamera!.Rotation = MathUtil.Euler(CameraPitch, fYaw, 0f);
-        ChaseCamera.Position = rGo.Position - rFlat * CameraDistance + new Vector3(0f, CameraHeight, 0f);
+        ChaseCameraPose.Follow(ChaseCamera!, rGo, CameraDistance, CameraHeight, CameraPitch);
     }
 
     protected override void OnDestroy()
     {
         mMode?.DestroyGame();
         mMode?.Detach();
-        if (mDataFolder != null)
-        {
-            try
-            {
-                Directory.Delete(mDataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
+        MatchEnvironment.DeleteScratchFolder(mDataFolder);
     }
 }

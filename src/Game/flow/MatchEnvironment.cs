@@ -9,7 +9,31 @@ namespace Game;
 /// (the headless match runner, the keyboard match scene).</summary>
 public static class MatchEnvironment
 {
-    public const string kConfigPath = "Config/RofConfig";
+    /// <summary>Opens a new temporary folder as the settings store, so the run never touches the player's profile;
+    /// returns the folder (see <see cref="DeleteScratchFolder"/>).</summary>
+    public static string OpenScratchProfile(string rPrefix)
+    {
+        string rFolder = Directory.CreateTempSubdirectory(rPrefix).FullName;
+        Settings.Open(rFolder);
+        return rFolder;
+    }
+
+    /// <summary>Deletes a scratch folder, if any. One with a file still held open elsewhere is left for the
+    /// system to clean: a leftover temporary folder is harmless.</summary>
+    public static void DeleteScratchFolder(string? rFolder)
+    {
+        if (rFolder == null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(rFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 
     /// <summary>Event bus, routines, tables, asset catalogues, effect pool, optionally the sound player, and the
     /// account from the open settings store.</summary>
@@ -19,7 +43,7 @@ public static class MatchEnvironment
         RoutineManager.Instance.Initialize();
         if (RofManager.Instance.RofItemTable == null)
         {
-            RofManager.Instance.Initialize(kConfigPath);
+            RofManager.Instance.Initialize(RofManager.kConfigPath);
         }
         GameMode_World.LoadCatalogues();
         EffectPool.Instance.Initialize();

@@ -144,16 +144,6 @@ public sealed class MatchRunner : IDisposable
         Mode.ActorDied -= OnActorDied;
         Mode.Detach();
         mHost.Dispose();
-        if (mOwnedFolder != null)
-        {
-            try
-            {
-                Directory.Delete(mOwnedFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A file still held open elsewhere; the temporary folder is the system's to clean.
-            }
-        }
+        MatchEnvironment.DeleteScratchFolder(mOwnedFolder);
     }
 }

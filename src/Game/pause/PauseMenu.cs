@@ -19,6 +19,9 @@ public sealed class PauseMenu : Component
     private bool mIsOpening;
     private float mSavedTimeScale = 1f;
     private View? mView;
+    // The top view when the last frame's update ended: an Esc that closed a popup above the menu this frame
+    // must not also resume the match.
+    private View? mTopBefore;
 
     public static PauseMenu? Instance { get; private set; }
 
@@ -62,11 +65,13 @@ public sealed class PauseMenu : Component
         {
             Resume();
         }
-        else if (Input.GetKeyDown(KeyCode.Escape) && ReferenceEquals(ScreenHotkeys.TopView(), mView))
+        else if (Input.GetKeyDown(KeyCode.Escape) && ReferenceEquals(ScreenHotkeys.TopView(), mView) && ReferenceEquals(mTopBefore, mView))
         {
             Resume();
         }
     }
+
+    protected override void LateUpdate() => mTopBefore = ScreenHotkeys.TopView();
 
     protected override void OnApplicationFocus(bool bFocused)
     {

@@ -4,12 +4,9 @@ using Engine.Tests.Core;
 
 namespace Engine.Tests.ResourceStore;
 
-public class ResourceStoreTests : EngineTest
+public class ResourceStoreTests : TempResourcesTest
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quorix-res");
-    private readonly string _oldRoot = Resources.Root;
-
-    public ResourceStoreTests()
+    public ResourceStoreTests() : base("quorix-res")
     {
         Directory.CreateDirectory(Path.Combine(_dir.FullName, "Sound"));
         Directory.CreateDirectory(Path.Combine(_dir.FullName, "Role"));
@@ -18,13 +15,6 @@ public class ResourceStoreTests : EngineTest
         File.WriteAllText(Path.Combine(_dir.FullName, "Sound", "notes.txt"), "not a clip");
         File.WriteAllText(Path.Combine(_dir.FullName, "Role", "1101.json"), """{ "name": "Body" }""");
         Resources.Root = _dir.FullName;
-    }
-
-    public override void Dispose()
-    {
-        Resources.Root = _oldRoot;
-        _dir.Delete(true);
-        base.Dispose();
     }
 
     [Fact]

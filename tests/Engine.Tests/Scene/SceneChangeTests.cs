@@ -10,12 +10,9 @@ public class Persistent : Component
     protected override void Awake() => DontDestroyOnLoad(Node);
 }
 
-public class SceneChangeTests : EngineTest
+public class SceneChangeTests : TempResourcesTest
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quorix-scene");
-    private readonly string _oldRoot = Engine.Resources.Root;
-
-    public SceneChangeTests()
+    public SceneChangeTests() : base("quorix-scene")
     {
         Directory.CreateDirectory(Path.Combine(_dir.FullName, "Scenes"));
         File.WriteAllText(Path.Combine(_dir.FullName, "Scenes", "Boot.json"), """
@@ -27,13 +24,6 @@ public class SceneChangeTests : EngineTest
             """);
         File.WriteAllText(Path.Combine(_dir.FullName, "Scenes", "Arena.json"), """{ "name": "Arena" }""");
         Engine.Resources.Root = _dir.FullName;
-    }
-
-    public override void Dispose()
-    {
-        Engine.Resources.Root = _oldRoot;
-        _dir.Delete(true);
-        base.Dispose();
     }
 
     [Fact]

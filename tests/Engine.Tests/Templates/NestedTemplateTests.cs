@@ -3,12 +3,9 @@ using Engine.Tests.Core;
 
 namespace Engine.Tests.Templates;
 
-public class NestedTemplateTests : EngineTest
+public class NestedTemplateTests : TempResourcesTest
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("quorix-nested");
-    private readonly string _oldRoot = Engine.Resources.Root;
-
-    public NestedTemplateTests()
+    public NestedTemplateTests() : base("quorix-nested")
     {
         Directory.CreateDirectory(Path.Combine(_dir.FullName, "Props"));
         File.WriteAllText(Path.Combine(_dir.FullName, "Props", "Lamp.json"), """
@@ -20,13 +17,6 @@ public class NestedTemplateTests : EngineTest
                 "children": [ { "name": "Shade", "components": [ { "type": "Engine.Tests.Core.Linker", "Target": { "node": "Top/Bulb" } } ] } ] } ] }
             """);
         Engine.Resources.Root = _dir.FullName;
-    }
-
-    public override void Dispose()
-    {
-        Engine.Resources.Root = _oldRoot;
-        _dir.Delete(true);
-        base.Dispose();
     }
 
     [Fact]

@@ -4,19 +4,12 @@ using Game.Tests.config;
 namespace Game.Tests.account;
 
 [Collection(LoadedTables.Name)]
-public sealed class AccountLogInTests : IDisposable
+public sealed class AccountLogInTests : ProfileFolderTest
 {
-    private readonly string mFolder = Directory.CreateTempSubdirectory("login-").FullName;
-
-    public AccountLogInTests(LoadedTables rTables)
+    public AccountLogInTests(LoadedTables rTables) : base("login-")
     {
         _ = rTables;
-        Settings.Open(mFolder);
     }
-
-    public void Dispose() => Directory.Delete(mFolder, recursive: true);
-
-    private static Account A => Account.Instance;
 
     private void Boot(DateTime rNow)
     {

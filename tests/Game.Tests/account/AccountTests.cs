@@ -5,19 +5,12 @@ using Zorvan.Framework;
 namespace Game.Tests.account;
 
 [Collection(LoadedTables.Name)]
-public sealed class AccountTests : IDisposable
+public sealed class AccountTests : ProfileFolderTest
 {
-    private readonly string mFolder = Directory.CreateTempSubdirectory("account-").FullName;
-
-    public AccountTests(LoadedTables rTables)
+    public AccountTests(LoadedTables rTables) : base("account-")
     {
         _ = rTables;
-        Settings.Open(mFolder);
     }
-
-    public void Dispose() => Directory.Delete(mFolder, recursive: true);
-
-    private static Account A => Account.Instance;
 
     private static void Restart()
     {

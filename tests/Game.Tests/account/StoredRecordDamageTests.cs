@@ -9,15 +9,13 @@ namespace Game.Tests.account;
 /// replaced by another one, or the text cut short) is either read as exactly the record it was, or reported
 /// and copied aside with a fresh record in its place; never read silently as some other record.
 /// </summary>
-public sealed class StoredRecordDamageTests : IDisposable
+public sealed class StoredRecordDamageTests : ProfileFolderTest
 {
     private const string kStructural = "{}[],:\"";
 
-    private readonly string mFolder = Directory.CreateTempSubdirectory("damage-").FullName;
-
-    public StoredRecordDamageTests() => Settings.Open(mFolder);
-
-    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+    public StoredRecordDamageTests() : base("damage-")
+    {
+    }
 
     private static readonly Dictionary<string, Func<object>> sRecords = new()
     {

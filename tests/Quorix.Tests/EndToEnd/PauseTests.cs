@@ -76,6 +76,16 @@ public sealed class PauseTests : IDisposable
         StartMatch(rGame);
         rGame.Tap(KeyCode.Escape);
         rGame.WaitForScreen(PauseMenu.kViewName, 3f);
+        // Settings over the pause menu: Esc closes them and leaves the match paused.
+        rGame.Click(PauseMenu.kViewName, "Panel/BtnSetting");
+        rGame.WaitForScreen("Setting", 3f);
+        var fPausedAt = rGame.Mode.CurTime;
+        rGame.Wait(0.4f);
+        rGame.Tap(KeyCode.Escape);
+        rGame.WaitForScreen(PauseMenu.kViewName, 3f);
+        rGame.Wait(0.3f);
+        Assert.True(PauseMenu.Instance!.IsPaused);
+        Assert.Equal(fPausedAt, rGame.Mode.CurTime);
         rGame.Tap(KeyCode.Return);
         rGame.WaitForScreen("GamePad", 3f);
         Assert.False(PauseMenu.Instance!.IsPaused);

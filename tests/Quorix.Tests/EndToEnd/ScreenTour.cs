@@ -43,6 +43,10 @@ public sealed class ScreenTour : IDisposable
             rFirst.Profile.CurWorldScore = 180;
             rFirst.Profile.CoinCount = 12480;
             Account.Instance.ActorData.Save();
+            // Today's gift already taken, so the daily sign-in does not open over the tour.
+            Account.Instance.GameSignIn.Value.CurReceivedDay = 1;
+            Account.Instance.GameSignIn.Value.DateTime = LocalClock.Now.Ticks;
+            Account.Instance.GameSignIn.Save();
         }
 
         var rBackend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (nWidth, nHeight), Resizable = false, Audio = false });

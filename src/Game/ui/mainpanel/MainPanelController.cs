@@ -20,7 +20,6 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
 
     private const float kWorldBarLength = 339f;
     private const string kReNameView = "ReNameMessageBox";
-    private const string kDefaultPlayerName = "Quorix.io";
 
     [GameBinding("MainPanel")]
     public MainPanelViewModel MainPanel = null!;
@@ -417,7 +416,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         var rProfile = Account.Instance.ActorData.Value;
         if (rViewName == kReNameView && string.IsNullOrEmpty(rProfile.PlayerName))
         {
-            rProfile.PlayerName = kDefaultPlayerName;
+            rProfile.PlayerName = PlayerNameRules.kDefaultName;
             Account.Instance.ActorData.Save();
             EventManager.Instance.Distribute(GameEvent.kEventUpdatePlayerName);
             Mode?.UpdateName();
@@ -469,6 +468,13 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     private void EventMainPanelShow_Handler(EventArg rArg)
     {
         Log.Info("============kEventReturnToMainPanel");
+        // A popup closed over the open shop (the award of a purchase): the shop stays as it is; its back button
+        // brings the panel back.
+        if (MainPanel.IsShopPanelActive)
+        {
+            return;
+        }
+
         mIsMainPanel = true;
         if (Mode is { } rMode)
         {
@@ -534,11 +540,8 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
             if (bCompleted)
             {
                 MainPanel.IsMainPanelAdActive = false;
-                var rProfile = Account.Instance.ActorData.Value;
-                rProfile.CoinCount += Constant.AdCoin;
-                rProfile.MainPanelAdTime = DateTime.Now.Ticks;
-                Account.Instance.ActorData.Save();
-                GrantCoins();
+                Account.Instance.ActorData.Value.MainPanelAdTime = DateTime.Now.Ticks;
+                GrantVideoCoins();
             }
             SoundManager.Instance?.PlaySingle("main", true);
         });
@@ -553,9 +556,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
             Log.Info("===============Shop Ad bIsPlayCompleted : " + (bCompleted ? "True" : "False"));
             if (bCompleted)
             {
-                Account.Instance.ActorData.Value.CoinCount += Constant.AdCoin;
-                Account.Instance.ActorData.Save();
-                GrantCoins();
+                GrantVideoCoins();
             }
             SoundManager.Instance?.PlaySingle("main", true);
         });
@@ -593,8 +594,11 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         }
     }
 
-    private static void GrantCoins()
+    // A watched coin video (main panel or shop): the coins are saved, counted and shown in the award box.
+    private static void GrantVideoCoins()
     {
+        Account.Instance.ActorData.Value.CoinCount += Constant.AdCoin;
+        Account.Instance.ActorData.Save();
         Log.Info("=============== ActorData.Value.CoinCount : " + Account.Instance.ActorData.Value.CoinCount);
         EventManager.Instance.Distribute(GameEvent.kEventUpdateCoin);
         FrameManager.Instance.Open("AwardMassageBox", View.State.Popup, rView =>

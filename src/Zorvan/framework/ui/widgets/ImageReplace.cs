@@ -2,54 +2,33 @@ using Engine;
 
 namespace Zorvan.Framework;
 
-/// <summary>An image whose sprite is chosen by name from the sprite atlases (bind <see cref="SpriteName"/>).</summary>
-public sealed class ImageReplace : Component
+/// <summary>An image whose sprite is chosen by name from the sprite atlases (bind <see cref="NamedImageReplace.SpriteName"/>).</summary>
+public sealed class ImageReplace : NamedImageReplace
 {
-    [SerializeField]
-    private string mSpriteName = "";
-
     public Image? Image;
 
     public bool IsSetNativeSize;
 
     public bool IsPeserveAspect;
 
-    public string SpriteName
-    {
-        get => mSpriteName;
-        set
-        {
-            if (string.Equals(mSpriteName, value, StringComparison.Ordinal))
-            {
-                return;
-            }
-            mSpriteName = value ?? "";
-            Apply();
-        }
-    }
-
-    protected override void Start()
+    protected override string? FindGraphicShowing()
     {
         Image ??= Node.GetOrAddComponent<Image>();
-        if (Image.Sprite is { } rShown && string.IsNullOrEmpty(mSpriteName))
-        {
-            mSpriteName = rShown.Name;
-        }
-        Apply();
+        return Image.Sprite?.Name;
     }
 
-    private void Apply()
+    protected override void Show(string rSpriteName)
     {
         if (!EngineObject.Exists(Image))
         {
             return;
         }
-        if (string.IsNullOrEmpty(mSpriteName))
+        if (string.IsNullOrEmpty(rSpriteName))
         {
             Image.Sprite = null;
             return;
         }
-        Image.Sprite = UIAtlasManager.Instance.LoadSprite(mSpriteName);
+        Image.Sprite = UIAtlasManager.Instance.LoadSprite(rSpriteName);
         if (IsSetNativeSize)
         {
             Image.SetNativeSize();

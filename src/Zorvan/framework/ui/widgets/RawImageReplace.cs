@@ -2,43 +2,22 @@ using Engine;
 
 namespace Zorvan.Framework;
 
-/// <summary>A raw image whose texture is chosen by name from the atlases' textures (bind <see cref="SpriteName"/>).</summary>
-public sealed class RawImageReplace : Component
+/// <summary>A raw image whose texture is chosen by name from the atlases' textures (bind <see cref="NamedImageReplace.SpriteName"/>).</summary>
+public sealed class RawImageReplace : NamedImageReplace
 {
-    [SerializeField]
-    private string mSpriteName = "";
-
     public RawImage? RawImage;
 
-    public string SpriteName
-    {
-        get => mSpriteName;
-        set
-        {
-            if (string.Equals(mSpriteName, value, StringComparison.Ordinal))
-            {
-                return;
-            }
-            mSpriteName = value ?? "";
-            Apply();
-        }
-    }
-
-    protected override void Start()
+    protected override string? FindGraphicShowing()
     {
         RawImage ??= Node.GetOrAddComponent<RawImage>();
-        if (RawImage.Texture is { } rShown && string.IsNullOrEmpty(mSpriteName))
-        {
-            mSpriteName = rShown.Name;
-        }
-        Apply();
+        return RawImage.Texture?.Name;
     }
 
-    private void Apply()
+    protected override void Show(string rSpriteName)
     {
         if (EngineObject.Exists(RawImage))
         {
-            RawImage.Texture = string.IsNullOrEmpty(mSpriteName) ? null : UIAtlasManager.Instance.LoadTexture(mSpriteName);
+            RawImage.Texture = string.IsNullOrEmpty(rSpriteName) ? null : UIAtlasManager.Instance.LoadTexture(rSpriteName);
         }
     }
 }
