@@ -53,6 +53,29 @@ public partial class GameMode_World
         SceneQuadTree?.ClearAllNodes();
     }
 
+    // Names come from a pool of about a hundred, and the player often picks one of them as a suggestion: two
+    // equal rows in the ranking would leave the player guessing which is theirs. A number tells them apart
+    // without another draw, so the match's random sequence stays as recorded.
+    private string DistinctRivalName(string rName)
+    {
+        bool Taken(string rCandidate) =>
+            string.Equals(rCandidate, MainPlayer?.ActorName, StringComparison.OrdinalIgnoreCase)
+            || Enemies!.Exists(e => string.Equals(e.ActorName, rCandidate, StringComparison.OrdinalIgnoreCase));
+
+        if (!Taken(rName))
+        {
+            return rName;
+        }
+        for (int n = 2; ; n++)
+        {
+            var rCandidate = rName + n;
+            if (!Taken(rCandidate))
+            {
+                return rCandidate;
+            }
+        }
+    }
+
     /// <summary>One rival per remaining spawn point, each with a skin and a trail that no other racer of the match has.</summary>
     public void CreateEnemies()
     {
@@ -78,6 +101,7 @@ public partial class GameMode_World
             int nTrailID = rTrailPool[GameRandom.Range(0, rTrailPool.Count)];
             var rEnemy = new Actor();
             rEnemy.Initialize(ActorType.Enemy, nSkinID, nTrailID, rBorn);
+            rEnemy.ActorName = DistinctRivalName(rEnemy.ActorName);
             Enemies.Add(rEnemy);
             rTrailPool.Remove(nTrailID);
             rSkinPool.Remove(nSkinID);

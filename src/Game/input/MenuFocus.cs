@@ -1,7 +1,7 @@
 // Menus without a mouse: Up/Down (the pad's d-pad) and Tab/Shift+Tab move a glowing focus frame between the
 // buttons of the screen on top, in reading order; Enter (the pad's A) then presses the focused button instead of
 // the screen's main button. Left/Right move the focus too, except where the screen turns something with them
-// (the showroom). The in-match HUD keeps the arrows for steering.
+// (the showroom) and on screens over a match. The in-match HUD keeps the arrows for steering.
 using System.Numerics;
 using Engine;
 using Game.Core;
@@ -55,7 +55,9 @@ public sealed class MenuFocus : Component
         }
 
         bool bShift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        bool bTurns = rView.ViewController is ITurnKeyScreen;
+        // Over a match (the relive offer, the pause menu) Left/Right were steering a moment ago: a press still
+        // meant for the racer must not move the focus to "No thanks", where Enter would then refuse the offer.
+        bool bTurns = rView.ViewController is ITurnKeyScreen || IsOverMatch();
         int nStep = 0;
         if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.Tab) && !bShift) nStep = 1;
         else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.Tab) && bShift) nStep = -1;
@@ -69,6 +71,23 @@ public sealed class MenuFocus : Component
         {
             Clear();
         }
+    }
+
+    private static bool IsOverMatch()
+    {
+        var rPages = ViewManager.Instance.CurPageViews;
+        if (rPages == null)
+        {
+            return false;
+        }
+        for (int i = 0; i < rPages.Count - 1; i++)
+        {
+            if (rPages[rPages.Keys[i]].ViewName == "GamePad")
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The buttons a player can press on the screen, top to bottom, then left to right.</summary>

@@ -140,6 +140,22 @@ public sealed class GameModeWorldTests
     }
 
     [Fact]
+    public void NoRivalSharesItsNameWithThePlayerOrAnotherRival()
+    {
+        using var rMatch = new MatchFixture(nSeed: 5);
+        var rDrawn = rMatch.Rivals.Select(a => a.ActorName).ToList();
+        // The player is called what this seed names a rival, and a match on the same seed draws that name again.
+        rMatch.Runner.Finish();
+        rMatch.Player.ActorName = rDrawn[3];
+        rMatch.Runner.Begin(5);
+
+        var rNames = rMatch.Rivals.Select(a => a.ActorName).Append(rMatch.Player.ActorName).ToList();
+        Assert.Equal(rNames.Count, rNames.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(rDrawn[3], rMatch.Player.ActorName);
+        Assert.StartsWith(rDrawn[3], rMatch.Rivals[3].ActorName);
+    }
+
+    [Fact]
     public void AStartOpensTheHudAndAsksItToContinue()
     {
         using var rRunner = new MatchRunner();

@@ -117,6 +117,24 @@ public sealed class PlayLoopTests : IDisposable
     }
 
     [Fact]
+    public void ArrowsStillSteeringWhenTheReliveOfferOpensLeaveEnterOnRevive()
+    {
+        Prepare(rProfile => rProfile.PlayGameCount = 1);
+        using var rGame = GameDriver.Boot(mData);
+        StartMatch(rGame);
+        DriveStraightUntilDead(rGame);
+        rGame.WaitForScreen("ZVRelive", 3f);
+        rGame.Tap(KeyCode.LeftArrow);
+        rGame.Tap(KeyCode.RightArrow);
+        rGame.Tap(KeyCode.LeftArrow);
+        rGame.Tap(KeyCode.Return);
+
+        rGame.WaitForScreen("GamePad");
+        Assert.False(rGame.Player.IsDead);
+        Assert.Equal(["MainPanel", "GamePad", "ZVRelive", "GamePad"], rGame.Screens);
+    }
+
+    [Fact]
     public void OnTheSimulatedDeviceTheReliveVideoMustBeWatchedToTheEnd()
     {
         Prepare(rProfile => rProfile.PlayGameCount = 1);
