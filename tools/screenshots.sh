@@ -13,7 +13,7 @@ root="$(cd "$(dirname "$0")/.." && pwd)"
 out="$(realpath -m "${1:-/tmp/quorix-screens}")"
 frames="${2:-5400}"
 sizes=(540x960 1080x1920 1600x900)
-opened=(MainPanel Shop ShopTrails ShopLocked ZVSignIn Setting ReNameMessageBox MessageBox ItemTips AwardMassageBox)
+opened=(MainPanel MainPanelLocked MainPanelCondition Shop ShopTrails ShopLocked ZVSignIn Setting ReNameMessageBox MessageBox ItemTips AwardMassageBox)
 mkdir -p "$out"
 dotnet build "$root/tests/Quorix.Tests" -c Release -v quiet -nologo > /dev/null
 game="$root/src/Quorix/bin/Release/net10.0/Quorix.dll"

@@ -35,7 +35,7 @@ public static class GamePadScreen
         var content = Ui.Fill("Content");
         var cell = Ui.At("Cell", 0, 1, 420, kRowHeight).Hidden().Add(
             Ui.At("Icon", 0, 0.5f, 56, 56, 8, 0).Image("frame_icon").BindSprite("", Item, "PlayerIcon", listTemplate: true),
-            Ui.Fill("Name", left: 74, right: 112).Text("", 32, Palette.White, "MiddleLeft", bold: true, bestFit: true)
+            Ui.Fill("Name", left: 74, right: 112).Text("", 34, Palette.White, "MiddleLeft", bold: true, bestFit: true)
                 .BindText("", Item, "PlayerName", listTemplate: true).Bind("Engine.Text/Color : Color", "", Item, "PlayerColor", listTemplate: true),
             Ui.At("Score", 1, 0.5f, 110, kRowHeight, -6, 0).Text("0", 34, Palette.Gold, "MiddleRight", bold: true)
                 .BindText("", Item, "PlayerSurvival", listTemplate: true));
@@ -62,7 +62,7 @@ public static class GamePadScreen
 
     private static Ui BestScore() =>
         Ui.At("BestScore", 1, 1, 300, 130, -48, -48).Image("panel_popup", "#141C33B3", sliced: true).Add(
-            Ui.At("Caption", 0.5f, 1, 280, 44, 0, -12).Label(4008, "BEST", 30, Palette.Muted, bold: true),
+            Ui.At("Caption", 0.5f, 1, 280, 44, 0, -12).Label(4008, "BEST", 34, Palette.Muted, bold: true),
             Ui.At("Value", 0.5f, 0, 280, 72, 0, 10).Text("0", 60, Palette.Gold, bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow().BindText(K, VM, "PlayerBestScore"));
 
     // Copies of the row template stack here, one per running buff.
@@ -79,7 +79,7 @@ public static class GamePadScreen
     private static Ui BuffRowTemplate() =>
         Ui.At("BuffRowTemplate", 1, 1, 300, 72, -48, -200).Hidden().Image("panel_cell", Palette.Navy, sliced: true).Add(
             Ui.At("ImgIcon", 0, 0.5f, 56, 56, 10, 0).Image("icon_item_speedup", preserveAspect: true, atlas: Ui.IconAtlas).With(new JsonObject { ["type"] = "Zorvan.Framework.ImageReplace" }),
-            Ui.Fill("TxtBuffCountTime", left: 76, right: 10).Text("", 30, Palette.White, "MiddleLeft", bold: true, bestFit: true).AsWText());
+            Ui.Fill("TxtBuffCountTime", left: 76, right: 10).Text("", 34, Palette.White, "MiddleLeft", bold: true, bestFit: true).AsWText());
 
     private static Ui BuffAnim() =>
         Ui.At("BuffAnim", 0.5f, 0.5f, 320, 120, 0, 0).Hidden().Add(

@@ -12,7 +12,7 @@ public static class MainPanelScreen
     public static Ui Build()
     {
         var root = Ui.View("MainPanel", C, (K, VM), (SK, SVM))
-            .With(new() { ["type"] = "Game.MainPanelData", ["CurWorldScoreTrans"] = Ui.NodeRef("Main/World/Bar/Marker"), ["GoldShine"] = Ui.NodeRef("Main/TopBar/Coins/Shine") })
+            .With(new() { ["type"] = "Game.MainPanelData", ["CurWorldScoreTrans"] = Ui.NodeRef("Main/World/Bar/Track/Marker"), ["GoldShine"] = Ui.NodeRef("Main/TopBar/Coins/Shine") })
             .With(new() { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Main/Bottom/BtnStart", "Engine.Button") })
             .With(new() { ["type"] = "Game.MainPanelUObject", ["DragArea"] = Ui.Ref("DragArea", "Zorvan.Framework.DragListener") });
 
@@ -49,39 +49,51 @@ public static class MainPanelScreen
             // The name pill is the rename button; the hint under it says so.
             Ui.At("BtnReName", 0.5f, 0, 560, 76, 0, 34).Image("panel_cell", Palette.Navy, sliced: true, raycast: true).Button(C, "OnBtnReName_Clicked").Add(
                 Ui.Fill("Name", left: 24, right: 24).Text("", 44, Palette.White, bold: true, bestFit: true).Shadow().BindText(K, VM, "PlayerName")),
-            Ui.At("Hint", 0.5f, 0, 560, 34, 0, -4).Label(1015, "Tap to rename", 28, Palette.Muted));
+            Ui.At("Hint", 0.5f, 0, 560, 42, 0, -10).Label(1015, "Tap to rename", 34, Palette.Muted));
     }
 
     private static Ui World()
     {
         var world = Ui.At("World", 0.5f, 1, 984, 190, 0, -470).Image("panel_popup", Palette.Navy, sliced: true);
-        var bar = Ui.At("Bar", 0, 0, 700, 28, 48, 44).Image("bar_bg", sliced: true).Add(
+        // The controller moves the marker by the progress times 339 units; the track stretches those 339 units
+        // over the whole bar (and its children undo the stretch) so that the marker rides the fill's end.
+        const float kBarW = 700, kMarkerTravel = 339;
+        var marker = Ui.At("Marker", 0, 0.5f, 0, 0).Add(
+            Ui.At("Dot", 0.5f, 0.5f, 44, 44).Image("badge_dot", Palette.Cyan),
+            Ui.At("Score", 0.5f, 0, 200, 48, 0, 26).Text("0", 36, Palette.White, bold: true).Shadow().BindText(K, VM, "WorldPlayerScore")
+                .BindActive(K, VM, "IsWorldPlayerScoreActive"));
+        foreach (var rChild in marker.Node.Children) rChild.Scaled(kMarkerTravel / kBarW, 1, 1);
+        var track = Ui.At("Track", 0, 0.5f, kMarkerTravel, 0).Add(marker);
+        track.Node.Scaled(kBarW / kMarkerTravel, 1, 1);
+        var bar = Ui.At("Bar", 0, 0, kBarW, 28, 48, 44).Image("bar_bg", sliced: true).Add(
             Ui.Fill("Fill").FilledBar("bar_fill", Palette.Cyan).Bind("Engine.Image/FillAmount : Single", K, VM, "WorldProcess"),
-            Ui.At("Marker", 0, 0.5f, 0, 0).Add(
-                Ui.At("Dot", 0.5f, 0.5f, 44, 44).Image("badge_dot", Palette.Cyan),
-                Ui.At("Score", 0.5f, 0, 200, 48, 0, 26).Text("0", 36, Palette.White, bold: true).Shadow().BindText(K, VM, "WorldPlayerScore")
-                    .BindActive(K, VM, "IsWorldPlayerScoreActive")));
+            track);
         return world.Add(
             Ui.At("CurWorld", 0, 1, 420, 70, 48, -20).Text("WORLD 01", 56, Palette.Gold, "MiddleLeft", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow().BindText(K, VM, "CurWorld"),
             Ui.At("Best", 1, 1, 200, 60, -48, -26).Text("0", 44, Palette.Body, "MiddleRight", bold: true).BindText(K, VM, "BestScore").Add(
-                Ui.At("Caption", 0, 0.5f, 160, 60, -170, 0).Label(1011, "BEST", 32, Palette.Muted, "MiddleRight", bold: true)),
+                Ui.At("Caption", 0, 0.5f, 160, 60, -170, 0).Label(1011, "BEST", 34, Palette.Muted, "MiddleRight", bold: true)),
             bar,
             Ui.At("Limit", 1, 0, 180, 60, -40, 28).Text("0", 36, Palette.Gold, "MiddleRight", bold: true).BindText(K, VM, "WorldLimit").BindActive(K, VM, "IsWorldLimitActive"),
             Ui.At("Cleared", 1, 0, 420, 60, -40, 28).Label(1014, "ALL STAGES CLEARED!", 36, Palette.Green, "MiddleRight", bold: true, bestFit: true).BindActive(K, VM, "IsWorldLimitActive", inverse: true));
     }
 
-    // The skin at the front of the showroom: its name and, when locked, the lock badge and the condition. The guide
-    // arrows are the showroom's own (the panel tints them while dragging).
+    // The skin at the front of the showroom: its name on a panel plate and, when locked, the lock badge on the plate
+    // and under it what unlocks it: the price with the coin icon, or the condition. The guide arrows are the
+    // showroom's own (the panel tints them while dragging).
     private static Ui SkinCard()
     {
-        var card = Ui.At("Skin", 0.5f, 0, 800, 160, 0, 540);
+        var card = Ui.At("Skin", 0.5f, 0, 800, 200, 0, 500);
         return card.Add(
-            // A dark plate keeps the name readable over the turntable's glow.
-            Ui.At("Plate", 0.5f, 1, 460, 92, 0, 8).Image("toast_bg", "#0B1020CC", sliced: true),
-            Ui.At("Name", 0.5f, 1, 800, 76).Text("", 60, Palette.White, bold: true).Shadow().BindText(SK, SVM, "SkinName"),
-            Ui.At("Lock", 0.5f, 0, 800, 70, 0, 0).BindActive(SK, SVM, "IsLocked").Add(
-                Ui.At("Badge", 0, 0.5f, 56, 56, 60, 0).Image("badge_lock"),
-                Ui.Fill("Detail", left: 130, right: 20).Text("", 30, Palette.Muted, "MiddleLeft", bestFit: true).BindText(SK, SVM, "SkinDetail")));
+            // The panel plate keeps the name readable over the turntable's glow.
+            Ui.At("Plate", 0.5f, 1, 520, 96, 0, 4).Image("panel_bg", sliced: true).Add(
+                Ui.At("Lock", 0, 0.5f, 56, 56, 20, 0).Image("badge_lock", preserveAspect: true).BindActive(SK, SVM, "IsLocked")),
+            Ui.At("Name", 0.5f, 1, 400, 88).Text("", 60, Palette.White, bold: true, bestFit: true).Shadow().BindText(SK, SVM, "SkinName"),
+            Ui.At("Lock", 0.5f, 0, 800, 100).BindActive(SK, SVM, "IsLocked").Add(
+                // IsBuyBtnActive: locked and sold for coins.
+                Ui.At("Price", 0.5f, 0.5f, 320, 64).BindActive(SK, SVM, "IsBuyBtnActive").Add(
+                    Ui.At("Coin", 0, 0.5f, 60, 60, 20, 0).Image("sign_coin_3", preserveAspect: true),
+                    Ui.Fill("Amount", left: 96).Text("0", 44, Palette.Gold, "MiddleLeft", bold: true).Shadow().BindText(SK, SVM, "Price")),
+                Ui.Fill("Detail").Text("", 34, Palette.Body, bestFit: true).Shadow().BindText(SK, SVM, "SkinDetail").BindActive(SK, SVM, "IsConditionShow")));
     }
 
     private static Ui Bottom()
@@ -97,7 +109,7 @@ public static class MainPanelScreen
         var coinVideo = Ui.At("BtnCoinVideo", 1, 0, 200, 200, 0, 250).Image("btn_round", raycast: true).Button(C, "OnAdBtn_Clicked")
             .BindActive(K, VM, "IsMainPanelAdActive").Add(
                 Ui.At("Icon", 0.5f, 0.5f, 96, 96, 0, 14).Image("sign_coin_2", preserveAspect: true),
-                Ui.At("Amount", 0.5f, 0, 220, 50, 0, -6).Label(1007, "+1200", 36, Palette.Gold, bold: true).Outline("#3A1E00", 2),
+                Ui.At("Amount", 0.5f, 0, 220, 50, 0, -6).Text(ShopScreen.AdCoinText, 36, Palette.Gold, bold: true).Outline("#3A1E00", 2),
                 Ui.At("Ad", 1, 1, 80, 56, 10, 10).Image("badge_ad").BindActive(K, VM, "IsAdLabelActive"));
         var leaderboard = Ui.At("BtnRank2", 0, 0, 112, 112, 20, 294).Image("btn_round", raycast: true).Button(C, "OnBtnRank2_Clicked").Add(
             Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_rank", preserveAspect: true));

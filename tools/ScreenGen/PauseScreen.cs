@@ -30,7 +30,7 @@ public static class PauseScreen
             Ui.At("BtnQuit", 0.5f, 1, 600, 130, 0, -620).Image("btn_gray", sliced: true, raycast: true).Button(C, "OnBtnQuit_Clicked").Add(
                 Ui.At("Icon", 0, 0.5f, 64, 64, 60, 0).Image("icon_home", preserveAspect: true),
                 Ui.Fill("Label", left: 110, right: 30).Label(8004, "QUIT TO MENU", 48, Palette.White, bold: true)),
-            Ui.At("Hint", 0.5f, 0, 720, 80, 0, 60).Label(8005, "A match you quit is not scored", 32, Palette.Muted, bestFit: true));
+            Ui.At("Hint", 0.5f, 0, 720, 80, 0, 60).Label(8005, "A match you quit is not scored", 34, Palette.Muted, bestFit: true));
         return root.Add(panel);
     }
 }

@@ -16,6 +16,10 @@ public static class ShopScreen
     private const float kCellH = 206;
     private const string CoinText = "#3A1E00";
 
+    /// <summary>The coin video's reward (1,200 coins, the parameter table's AdCoin) as it is shown: a number, not a
+    /// text to translate, with its thousands separator.</summary>
+    public static readonly string AdCoinText = "+" + 1200.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The main panel's way into the shop: a round button with its caption.</summary>
     public static Ui EntryButton() =>
         Ui.At("BtnShop", 0, 0, 180, 180, 48, 520).Image("btn_round", raycast: true).Button(C, "OnSkinBtn_Clicked").Add(
@@ -38,7 +42,7 @@ public static class ShopScreen
             Ui.At("BtnCoinVideo", 1, 0.5f, 330, 104).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnShopAdBtn_Clicked").Add(
                 Ui.At("Icon", 0, 0.5f, 64, 64, 24, 2).Image("icon_video", preserveAspect: true).BindActive(K, VM, "IsAdLabelActive"),
                 Ui.At("Coin", 0, 0.5f, 60, 60, 96, 0).Image("sign_coin_2", preserveAspect: true),
-                Ui.Fill("Label", left: 160, right: 16).Label(1007, "+1200", 44, CoinText, "MiddleLeft", bold: true)));
+                Ui.Fill("Label", left: 160, right: 16).Text(AdCoinText, 44, CoinText, "MiddleLeft", bold: true)));
 
     private static Ui Tabs() =>
         Ui.At("Tabs", 0.5f, 1, 984, 104, 0, -196).Add(
@@ -130,7 +134,7 @@ public static class ShopScreen
                 .BindActive("", Item, "IsLocked", listTemplate: true),
             Ui.At("Lock", 1, 1, 60, 60, -6, -6).Image("badge_lock", preserveAspect: true).BindActive("", Item, "IsLocked", listTemplate: true),
             Ui.At("Chosen", 0, 1, 60, 60, 6, -6).Image("badge_check", Palette.Green, preserveAspect: true).BindActive("", Item, "IsChosen", listTemplate: true),
-            Ui.At("Name", 0.5f, 0, kCellW - 16, 44, 0, 6).Text("", 30, Palette.Body, bold: true, bestFit: true).BindText("", Item, "SkinName", listTemplate: true));
+            Ui.At("Name", 0.5f, 0, kCellW - 16, 44, 0, 4).Text("", 34, Palette.Body, bold: true, bestFit: true).BindText("", Item, "SkinName", listTemplate: true));
 
     // A trail cell: trails are never locked; the chosen one carries the check and the frame.
     private static Ui TrailCell() =>
@@ -138,5 +142,5 @@ public static class ShopScreen
             Ui.Fill("Selected").Image("frame_selected", Palette.Cyan, sliced: true).BindActive("", Item, "IsSelected", listTemplate: true),
             Ui.At("Icon", 0.5f, 1, 150, 150, 0, -8).Image("frame_icon", preserveAspect: true).BindSprite("", Item, "SkinIconName", listTemplate: true),
             Ui.At("Chosen", 0, 1, 60, 60, 6, -6).Image("badge_check", Palette.Green, preserveAspect: true).BindActive("", Item, "IsChosen", listTemplate: true),
-            Ui.At("Name", 0.5f, 0, kCellW - 16, 44, 0, 6).Text("", 30, Palette.Body, bold: true, bestFit: true).BindText("", Item, "SkinName", listTemplate: true));
+            Ui.At("Name", 0.5f, 0, kCellW - 16, 44, 0, 4).Text("", 34, Palette.Body, bold: true, bestFit: true).BindText("", Item, "SkinName", listTemplate: true));
 }

@@ -98,8 +98,17 @@ public sealed class Ui
         return With(c);
     }
 
+    /// <summary>The smallest font size allowed: the engine's size is Inter's ascender-to-descender box, about 1.21
+    /// em, so 34 gives the 28 px em that small print needs on the 1080 canvas.</summary>
+    public const int kSmallPrint = 34;
+
     public Ui Text(string text, int size, string color = Palette.White, string align = "MiddleCenter", bool bold = false, bool bestFit = false)
     {
+        if (size < kSmallPrint)
+        {
+            throw new ArgumentOutOfRangeException(nameof(size), $"'{Node.Name}': text size {size} is below the small-print size {kSmallPrint}.");
+        }
+
         var c = new JsonObject
         {
             ["type"] = "Engine.Text",
@@ -112,7 +121,7 @@ public sealed class Ui
         if (bestFit)
         {
             c["BestFit"] = true;
-            c["MinSize"] = Math.Max(28, size / 2);
+            c["MinSize"] = Math.Max(kSmallPrint, size / 2);
             c["MaxSize"] = size;
         }
         return With(c);

@@ -240,6 +240,30 @@ public sealed class PlayLoopTests : IDisposable
         Assert.False(rAgain.Controller<MainPanelController>("MainPanel").MainPanel.IsWorldLimitActive);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(155)]
+    [InlineData(500)]
+    public void TheWorldBarMarkerSitsAtTheEndOfTheFill(int nWorldScore)
+    {
+        Prepare(rProfile => { rProfile.PlayGameCount = 1; rProfile.CurStageID = 10001; rProfile.CurWorldScore = nWorldScore; });
+        using var rGame = GameDriver.Boot(mData);
+        rGame.Wait(0.2f);
+        var rPanel = rGame.ViewOf("MainPanel")!.ViewGo;
+        var rFill = rPanel.Find("Main/World/Bar/Fill")!.GetComponent<Image>()!;
+        Span<Vector2> rBar = stackalloc Vector2[4];
+        Span<Vector2> rDot = stackalloc Vector2[4];
+        rPanel.Find("Main/World/Bar")!.GetComponent<RectTransform>()!.GetCanvasCorners(rBar);
+        rPanel.Find("Main/World/Bar/Track/Marker/Dot")!.GetComponent<RectTransform>()!.GetCanvasCorners(rDot);
+
+        var fFillEnd = rBar[0].X + rFill.FillAmount * (rBar[3].X - rBar[0].X);
+        var nLimit = RofManager.Instance.RofGameStageTable!.GetDataByID(10001)!.ScoreLimit;
+        Assert.Equal((float)nWorldScore / nLimit, rFill.FillAmount, 3);
+        Assert.Equal(fFillEnd, (rDot[0].X + rDot[3].X) / 2, 0);
+        // The dot stays round: the stretch of the marker's track does not reach it.
+        Assert.Equal(rDot[3].X - rDot[0].X, rDot[1].Y - rDot[0].Y, 0);
+    }
+
     [Fact]
     public void AStageWithNoRowResumesAtTheNearestStage()
     {

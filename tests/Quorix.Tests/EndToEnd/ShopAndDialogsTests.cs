@@ -98,6 +98,10 @@ public sealed class ShopAndDialogsTests : IDisposable
         Assert.Equal("0", rGame.Controller<MainPanelController>("MainPanel").MainPanel.CoinAmount);
         rGame.Click("AwardMassageBox", "Panel/BtnConfirm");
         rGame.WaitForScreen("MainPanel");
+        // The award closes over the shop, which stays open without the main panel's widgets over it.
+        var rMain = rGame.Controller<MainPanelController>("MainPanel").MainPanel;
+        Assert.Equal((true, false), (rMain.IsShopPanelActive, rMain.IsMainPanelActive));
+        Assert.False(rGame.ViewOf("MainPanel")!.ViewGo.Find("Main")!.ActiveSelf);
 
         // Choose it, leave the shop and race with it.
         rGame.Click("MainPanel", "Shop/Card/BtnChoose");

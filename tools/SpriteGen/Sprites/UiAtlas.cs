@@ -44,7 +44,8 @@ public static class UiAtlas
 
         // Frames.
         yield return new SpriteDef("frame_icon", 96, 96, UiPainters.Frame("#2BE4FF", 4, 4)).Sliced(28);
-        yield return new SpriteDef("frame_selected", 96, 96, UiPainters.Frame("#FFC83D", 6, 6)).Sliced(28);
+        // White so that the screens tint it: a gold frame under a cyan tint came out green, the "owned" colour.
+        yield return new SpriteDef("frame_selected", 96, 96, UiPainters.Frame("#FFFFFF", 6, 6)).Sliced(28);
         yield return new SpriteDef("frame_locked", 96, 96, UiPainters.Frame("#4A5272", 4, 2)).Sliced(28);
 
         // Badges.

@@ -79,6 +79,7 @@ public sealed class OverlayHost : EngineSystem
     public override void OnUpdate()
     {
         while (_inbox.TryDequeue(out var work)) Safe(work);
+        FitCanvas();
         float dt = Time.UnscaledDeltaTime;
         for (int i = _stack.Count - 1; i >= 0; i--)
         {
@@ -94,7 +95,19 @@ public sealed class OverlayHost : EngineSystem
         _canvas = new Node("DeviceCanvas") { Layer = Layers.NameToLayer("UI") };
         EngineObject.DontDestroyOnLoad(_canvas);
         _canvas.AddComponent<Canvas>().SortingOrder = CanvasSortingOrder;
+        FitCanvas();
         return _canvas;
+    }
+
+    // The device's pages are laid out for a portrait phone; in any other window shape the whole page must still
+    // fit, or its close control ends up off the screen. Fit by the width in windows narrower than the page, by
+    // the height in wider ones (the backdrop still stretches over the whole window).
+    private void FitCanvas()
+    {
+        if (_canvas is null || !_canvas.IsAlive || _canvas.GetComponent<Canvas>() is not { } canvas) return;
+        var reference = canvas.ReferenceResolution;
+        bool wider = Screen.Height > 0 && reference.Y > 0f && (float)Screen.Width / Screen.Height > reference.X / reference.Y;
+        canvas.MatchWidthOrHeight = wider ? 1f : 0f;
     }
 
     private void PauseGame()

@@ -468,6 +468,13 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     private void EventMainPanelShow_Handler(EventArg rArg)
     {
         Log.Info("============kEventReturnToMainPanel");
+        // A popup closed over the open shop (the award of a purchase): the shop stays as it is; its back button
+        // brings the panel back.
+        if (MainPanel.IsShopPanelActive)
+        {
+            return;
+        }
+
         mIsMainPanel = true;
         if (Mode is { } rMode)
         {
