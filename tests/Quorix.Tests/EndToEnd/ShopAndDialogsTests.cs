@@ -170,8 +170,32 @@ public sealed class ShopAndDialogsTests : IDisposable
         rGame.Click("MainPanel", "Shop/TopBar/BtnBack");
         // Back on the main panel the locked racer stays at the front; the start button offers the tips.
         rGame.WaitUntil(() => ScreenHotkeys.TopView()?.ViewName == "MainPanel", 2f, "the main panel");
+        rGame.Frame();
+        Assert.Equal((true, true, false), LockRow(rGame));
         rGame.Click("MainPanel", "Main/Bottom/BtnStart");
         rGame.WaitForScreen("ItemTips");
+    }
+
+    // The main panel's lock under the front racer's name: (lock badge, condition text, price).
+    private static (bool, bool, bool) LockRow(GameDriver rGame)
+    {
+        var rSkin = rGame.ViewOf("MainPanel")!.ViewGo.Find("Main/Skin")!;
+        return (rSkin.Find("Plate/Lock")!.ActiveInHierarchy, rSkin.Find("Lock/Detail")!.ActiveInHierarchy, rSkin.Find("Lock/Price")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheMainPanelShowsALockedCoinRacersPriceUnderItsName()
+    {
+        Prepare(_ => { });
+        using var rGame = Boot();
+        Assert.Equal((false, false, false), LockRow(rGame));
+        // Right arrow: the last racer, Quasar, sold for coins.
+        rGame.Tap(KeyCode.RightArrow);
+        rGame.WaitUntil(() => Shop(rGame).IsLocked, 2f, "the locked racer at the front");
+        rGame.Frame();
+        Assert.Equal((true, false, true), LockRow(rGame));
+        var rPrice = rGame.ViewOf("MainPanel")!.ViewGo.Find("Main/Skin/Lock/Price/Amount")!.GetComponent<Text>()!;
+        Assert.Equal(Price(1112).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), rPrice.text);
     }
 
     [Fact]
