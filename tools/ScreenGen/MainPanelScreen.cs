@@ -47,20 +47,23 @@ public static class MainPanelScreen
         return title.Add(
             Ui.At("Logo", 0.5f, 1, 620, 150).Image("title_logo", preserveAspect: true),
             // The name pill is the rename button; the hint under it says so.
-            Ui.At("BtnReName", 0.5f, 0, 560, 76, 0, 34).Image("panel_cell", Palette.Navy, sliced: true, raycast: true).Button(C, "OnBtnReName_Clicked").Add(
-                Ui.Fill("Name", left: 24, right: 24).Text("", 44, Palette.White, bold: true, bestFit: true).Shadow().BindText(K, VM, "PlayerName")),
+            Ui.At("BtnReName", 0.5f, 0, 560, 76, 0, 34).Image("panel_bg", sliced: true, raycast: true).Button(C, "OnBtnReName_Clicked").Add(
+                Ui.Fill("Name", left: 24, right: 24).Text("", 44, Palette.White, bold: true, bestFit: true).Shadow().BindText(K, VM, "PlayerName"),
+                Ui.Fill("Placeholder", left: 24, right: 24).Label(4014, "NAME YOUR RACER", 40, Palette.Muted, bold: true, bestFit: true)
+                    .With(new() { ["type"] = "Game.EmptyTextPlaceholder", ["Watched"] = Ui.Ref("Main/Header/BtnReName/Name", "Engine.Text") })),
             Ui.At("Hint", 0.5f, 0, 560, 42, 0, -10).Label(1015, "Tap to rename", 34, Palette.Muted));
     }
 
     private static Ui World()
     {
-        var world = Ui.At("World", 0.5f, 1, 984, 190, 0, -470).Image("panel_popup", Palette.Navy, sliced: true);
+        // Tall enough that the score over the marker stays below the world's title.
+        var world = Ui.At("World", 0.5f, 1, 984, 220, 0, -470).Image("panel_popup", Palette.Navy, sliced: true);
         // The controller moves the marker by the progress times 339 units; the track stretches those 339 units
         // over the whole bar (and its children undo the stretch) so that the marker rides the fill's end.
         const float kBarW = 700, kMarkerTravel = 339;
         var marker = Ui.At("Marker", 0, 0.5f, 0, 0).Add(
             Ui.At("Dot", 0.5f, 0.5f, 44, 44).Image("badge_dot", Palette.Cyan),
-            Ui.At("Score", 0.5f, 0, 200, 48, 0, 26).Text("0", 36, Palette.White, bold: true).Shadow().BindText(K, VM, "WorldPlayerScore")
+            Ui.At("Score", 0.5f, 0, 200, 48, 0, 20).Text("0", 36, Palette.White, bold: true).Shadow().BindText(K, VM, "WorldPlayerScore")
                 .BindActive(K, VM, "IsWorldPlayerScoreActive"));
         foreach (var rChild in marker.Node.Children) rChild.Scaled(kMarkerTravel / kBarW, 1, 1);
         var track = Ui.At("Track", 0, 0.5f, kMarkerTravel, 0).Add(marker);

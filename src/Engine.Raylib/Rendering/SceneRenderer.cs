@@ -201,10 +201,11 @@ internal sealed partial class SceneRenderer : IDisposable
             }
             _dynamic.Add(r);
         }
-        // Meshes edited in place: their chunks are rebuilt from the members' current poses.
+        // Meshes edited in place, or welded chunks whose material now needs real normals: their chunks are
+        // rebuilt from the members' current poses.
         foreach (var chunk in Static.Chunks)
         {
-            if (chunk.Count > 0 && chunk.SourceVersion != chunk.Source.Version) RequeueChunk(chunk);
+            if (chunk.Count > 0 && (chunk.SourceVersion != chunk.Source.Version || chunk.WeldBroken())) RequeueChunk(chunk);
         }
     }
 

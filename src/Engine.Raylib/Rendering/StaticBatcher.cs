@@ -34,9 +34,10 @@ internal sealed class StaticBatcher : IDisposable
             _cells[key] = list;
         }
         StaticChunk? chunk = null;
+        bool weld = StaticChunk.CanWeld(material);
         for (int i = 0; i < list.Count; i++)
         {
-            if (!list[i].IsFull && list[i].SourceVersion == mesh.Version)
+            if (!list[i].IsFull && list[i].SourceVersion == mesh.Version && list[i].Welded == weld)
             {
                 chunk = list[i];
                 break;

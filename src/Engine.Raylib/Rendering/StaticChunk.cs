@@ -1,6 +1,9 @@
 // One merged mesh of still renderers that share mesh, material, layer and a grid cell. Every member
 // has the same vertex count, so member k owns vertices [k*stride, (k+1)*stride) and its indices never
 // change: adding writes one slot, removing moves the last member into the hole.
+// A material whose lit colour cannot depend on the normal or the UV (black base, no highlight, no
+// texture: a flat emissive surface) is drawn from the mesh welded to its distinct positions. A cube
+// then costs 8 vertices instead of 24, and the software rasteriser pays per vertex.
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,6 +15,10 @@ internal sealed unsafe class StaticChunk : IDisposable
     public const int MaxVertices = ushort.MaxValue;
 
     private readonly Engine.Mesh _source;
+    private readonly Vector3[] _vertices;
+    private readonly Vector3[] _normals;
+    private readonly Vector2[] _uvs;
+    private readonly int[] _triangles;
     private readonly int _stride;
     private readonly int _indexStride;
     private readonly List<MeshRenderer> _members = new();
@@ -31,15 +38,36 @@ internal sealed unsafe class StaticChunk : IDisposable
         _source = source;
         Material = material;
         Layer = layer;
-        _stride = source.VertexCount;
+        MaterialVersion = material.Version;
+        Welded = CanWeld(material);
         SourceVersion = source.Version;
-        _indexStride = source.TriangleSpan.Length;
+        if (Welded)
+        {
+            (_vertices, _triangles) = Weld(source);
+            // Any constant normal will do (the material ignores it); a constant one never interpolates to zero.
+            _normals = new Vector3[_vertices.Length];
+            Array.Fill(_normals, Vector3.UnitY);
+            _uvs = new Vector2[_vertices.Length];
+        }
+        else
+        {
+            _vertices = source.VertexSpan.ToArray();
+            _triangles = source.TriangleSpan.ToArray();
+            _normals = source.NormalSpan.Length == _vertices.Length ? source.NormalSpan.ToArray() : [];
+            _uvs = source.UVSpan.Length == _vertices.Length ? source.UVSpan.ToArray() : [];
+        }
+        _stride = _vertices.Length;
+        _indexStride = _triangles.Length;
         MaxMembers = Math.Max(1, MaxVertices / Math.Max(1, _stride));
         Min = new Vector3(float.MaxValue);
         Max = new Vector3(float.MinValue);
     }
 
     public Engine.Material Material { get; }
+    /// <summary>Material version the weld decision was made with.</summary>
+    public int MaterialVersion { get; private set; }
+    /// <summary>True when the members are drawn from the mesh welded to its distinct positions.</summary>
+    public bool Welded { get; }
     public int Layer { get; }
     public int MaxMembers { get; }
     public int Count => _members.Count;
@@ -57,6 +85,50 @@ internal sealed unsafe class StaticChunk : IDisposable
     public Vector3 Max { get; private set; }
 
     public Raylib_cs.Mesh Gpu => _gpu;
+
+    /// <summary>
+    /// True when the lit shader's colour for this material is the same whatever the normal and UV:
+    /// no texture, no keyword, black base (the diffuse and ambient terms vanish) and zero smoothness
+    /// (the highlight and rim terms are multiplied by it). What remains is emission and fog.
+    /// </summary>
+    public static bool CanWeld(Engine.Material material)
+    {
+        if (material.Shader.Name != Engine.Shader.Standard || !material.Shader.IsSupported) return false;
+        if (material.ShaderKeywords.Count != 0 || material.MainTexture is not null) return false;
+        var c = material.GetColor(Engine.Material.MainColorProperty);
+        return c.R == 0f && c.G == 0f && c.B == 0f && material.GetFloat(Engine.Material.SmoothnessProperty) == 0f;
+    }
+
+    /// <summary>True when the material changed since the weld decision and no longer allows it.</summary>
+    public bool WeldBroken()
+    {
+        if (MaterialVersion == Material.Version) return false;
+        MaterialVersion = Material.Version;
+        return Welded && !CanWeld(Material);
+    }
+
+    // One vertex per distinct position, triangles remapped; the first occurrence keeps its index order.
+    private static (Vector3[] Vertices, int[] Triangles) Weld(Engine.Mesh source)
+    {
+        var v = source.VertexSpan;
+        var t = source.TriangleSpan;
+        var index = new Dictionary<Vector3, int>();
+        var remap = new int[v.Length];
+        var unique = new List<Vector3>();
+        for (int i = 0; i < v.Length; i++)
+        {
+            if (!index.TryGetValue(v[i], out int k))
+            {
+                k = unique.Count;
+                unique.Add(v[i]);
+                index[v[i]] = k;
+            }
+            remap[i] = k;
+        }
+        var tri = new int[t.Length];
+        for (int i = 0; i < t.Length; i++) tri[i] = remap[t[i]];
+        return (unique.ToArray(), tri);
+    }
 
     public void Add(MeshRenderer r, RendererState state, Matrix4x4 world)
     {
@@ -149,9 +221,9 @@ internal sealed unsafe class StaticChunk : IDisposable
 
     private void WriteSlot(int slot, Matrix4x4 world)
     {
-        var v = _source.VertexSpan;
-        var n = _source.NormalSpan;
-        var uv = _source.UVSpan;
+        var v = _vertices;
+        var n = _normals;
+        var uv = _uvs;
         int b = slot * _stride;
         var min = Min;
         var max = Max;
@@ -195,7 +267,7 @@ internal sealed unsafe class StaticChunk : IDisposable
             Buffer.MemoryCopy(_gpu.Normals, nor, verts * 12L, oldVerts * 12L);
             Buffer.MemoryCopy(_gpu.TexCoords, tex, verts * 8L, oldVerts * 8L);
         }
-        var tri = _source.TriangleSpan;
+        var tri = _triangles;
         for (int k = 0; k < cap; k++)
         {
             for (int j = 0; j < _indexStride; j++) idx[k * _indexStride + j] = (ushort)(tri[j] + k * _stride);

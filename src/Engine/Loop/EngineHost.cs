@@ -27,7 +27,15 @@ public sealed class EngineHost : IDisposable
     public MainThreadContext MainThread { get; }
 
     /// <summary>The running host; a headless one is created on first use so plain unit tests can make nodes.</summary>
-    public static EngineHost Current => _current ??= new EngineHost(new HeadlessBackend());
+    public static EngineHost Current => Volatile.Read(ref _current) ?? CreateOnFirstUse();
+
+    // Pool continuations may ask for the host while Create swaps it; a lazy one must never replace the host
+    // Create installs, or nodes made afterwards would run on a host nobody frames.
+    private static EngineHost CreateOnFirstUse()
+    {
+        var fresh = new EngineHost(new HeadlessBackend());
+        return Interlocked.CompareExchange(ref _current, fresh, null) ?? fresh;
+    }
 
     public static bool HasCurrent => _current is not null;
 
@@ -50,8 +58,9 @@ public sealed class EngineHost : IDisposable
         Screen.Reset();
         DeviceFrameSystem.ResetDevices();
         GameRandom.InitState(Environment.TickCount);
-        _current = new EngineHost(backend);
-        return _current;
+        var host = new EngineHost(backend);
+        Volatile.Write(ref _current, host);
+        return host;
     }
 
     /// <summary>A fresh host without a window, for tests and headless runs.</summary>

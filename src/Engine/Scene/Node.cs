@@ -48,7 +48,8 @@ public sealed partial class Node : EngineObject
     }
 
     /// <summary>Creates a node as the last child of <paramref name="parent"/> (a root when null).</summary>
-    public Node(string name, Node? parent) : this(name, EngineHost.Current, parent) { }
+    // A child lives in its parent's host, whichever host is current.
+    public Node(string name, Node? parent) : this(name, parent?.Host ?? EngineHost.Current, parent) { }
 
     internal EngineHost Host { get; }
 

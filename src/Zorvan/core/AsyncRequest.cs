@@ -10,6 +10,8 @@ public abstract class AsyncRequest<T> where T : AsyncRequest<T>
     protected RoutineHandler? mHandler;
     protected TaskCompletionSource<T>? mAsyncResult;
     private Action<float>? mProgressAction;
+    // The main thread of the host the routine runs on; a later stop goes there even if another host is current by then.
+    private MainThreadContext? mMainThread;
 
     /// <summary>Starts the routine and returns the operation it completes with <see cref="SetResult"/>. Canceling or
     /// faulting the operation kills the routine; a routine that throws faults the operation.</summary>
@@ -19,19 +21,22 @@ public abstract class AsyncRequest<T> where T : AsyncRequest<T>
         var rResult = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         mAsyncResult = rResult;
         mProgressAction = rProgressAction;
+        MainThreadContext rMainThread = EngineHost.Current.MainThread;
+        mMainThread = rMainThread;
         mHandler = RoutineManager.Instance.StartHandler(rIEnum);
         mHandler.Faulted += e => rResult.TrySetException(e);
         if (mHandler.Fault is { } rFault)
         {
             rResult.TrySetException(rFault);
         }
-        // Completions that do not come through Cancel (a subclass settling mAsyncResult itself) still stop it.
+        // Completions that do not come through Cancel (a subclass settling mAsyncResult itself) still stop it. The
+        // source runs continuations asynchronously, so this one runs on the pool, possibly once the host is replaced.
         RoutineHandler rHandler = mHandler;
         rResult.Task.ContinueWith(t =>
         {
             if (t.IsCanceled || t.IsFaulted)
             {
-                StopRoutine(rHandler);
+                StopRoutine(rMainThread, rHandler);
             }
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return rResult.Task;
@@ -45,15 +50,14 @@ public abstract class AsyncRequest<T> where T : AsyncRequest<T>
     {
         if (mAsyncResult?.TrySetCanceled() == true)
         {
-            StopRoutine(mHandler);
+            StopRoutine(mMainThread, mHandler);
         }
     }
 
     // Routines live on the main thread; a stop asked from elsewhere is handed to it.
-    private static void StopRoutine(RoutineHandler? rHandler)
+    private static void StopRoutine(MainThreadContext? rMainThread, RoutineHandler? rHandler)
     {
-        MainThreadContext rMainThread = EngineHost.Current.MainThread;
-        if (rMainThread.IsMainThread)
+        if (rMainThread is null || rMainThread.IsMainThread)
         {
             RoutineManager.Instance.Stop(rHandler);
         }

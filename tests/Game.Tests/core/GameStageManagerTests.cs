@@ -12,7 +12,12 @@ public sealed class GameStageManagerTests : IDisposable
 
     public GameStageManagerTests() => RoutineManager.Instance.Initialize();
 
-    public void Dispose() => GameMode.GetCurrentMode = null;
+    public void Dispose()
+    {
+        GameMode.GetCurrentMode = null;
+        // The host and the routine root it carries go with the test, so nothing of it is left for the next one.
+        mHost.Dispose();
+    }
 
     /// <summary>A task that records its init and run and finishes after a number of frames (0: synchronously).</summary>
     private sealed class Probe : StageTask

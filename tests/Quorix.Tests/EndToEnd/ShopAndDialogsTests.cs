@@ -200,10 +200,16 @@ public sealed class ShopAndDialogsTests : IDisposable
     [Fact]
     public void ANewNameShowsOnTheMainPanelAndInTheGameOverRanking()
     {
-        Prepare(_ => { });
+        Prepare(rProfile => rProfile.PlayerName = string.Empty);
         using var rGame = Boot();
+        // Unnamed, the name pill shows its prompt; named, only the name.
+        var rPrompt = rGame.ViewOf("MainPanel")!.ViewGo.Find("Main/Header/BtnReName/Placeholder")!.GetComponent<Engine.Text>()!;
+        rGame.Frame();
+        Assert.True(rPrompt.Enabled);
         Rename(rGame, "  Nova_7 ");
         Assert.Equal("Nova_7", rGame.Controller<MainPanelController>("MainPanel").MainPanel.PlayerName);
+        rGame.Frame();
+        Assert.False(rPrompt.Enabled);
 
         rGame.Click("MainPanel", "Main/Bottom/BtnStart");
         rGame.WaitForScreen("GamePad");

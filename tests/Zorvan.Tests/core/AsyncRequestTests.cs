@@ -27,11 +27,22 @@ public sealed class CountdownRequest : AsyncRequest<CountdownRequest>
     }
 }
 
-public class AsyncRequestTests
+public sealed class AsyncRequestTests : IDisposable
 {
-    private readonly EngineHost mHost = EngineHost.CreateHeadless();
+    private readonly EngineHost mHost;
 
-    public AsyncRequestTests() => RoutineManager.Instance.Initialize();
+    public AsyncRequestTests()
+    {
+        // The host installs its context on the constructing thread, an xunit worker that later runs other tests;
+        // frames install it themselves, so the worker gets its own context back.
+        SynchronizationContext? rPrevious = SynchronizationContext.Current;
+        mHost = EngineHost.CreateHeadless();
+        SynchronizationContext.SetSynchronizationContext(rPrevious);
+        RoutineManager.Instance.Initialize();
+    }
+
+    // The host and the routine root it carries go with the test, so nothing of it is left for the next one.
+    public void Dispose() => mHost.Dispose();
 
     [Fact]
     public async Task TheOperationCompletesWhenTheRoutineSetsTheResult()
@@ -78,5 +89,30 @@ public class AsyncRequestTests
         mHost.Frame(1 / 60.0);
         Assert.True(rTask.IsCompletedSuccessfully);
         Assert.IsType<WaitAsync>(await rTask);
+    }
+
+    [Fact]
+    public void ARequestStartedAndFramedOffTheThreadThatBuiltTheHostStillCompletes()
+    {
+        // xunit may run the constructor and the test on different workers; the routines must not care.
+        EngineHost? rHost = null;
+        var rBuilder = new Thread(() =>
+        {
+            rHost = EngineHost.CreateHeadless();
+            RoutineManager.Instance.Initialize();
+        });
+        rBuilder.Start();
+        rBuilder.Join();
+        try
+        {
+            var rTask = WaitAsync.WaitForEndOfFrame();
+            Assert.False(rTask.IsCompleted);
+            rHost!.Frame(1 / 60.0);
+            Assert.True(rTask.IsCompletedSuccessfully);
+        }
+        finally
+        {
+            rHost?.Dispose();
+        }
     }
 }

@@ -4,11 +4,22 @@ using Zorvan.Core;
 
 namespace Zorvan.Tests.Core;
 
-public class RoutineManagerTests
+public sealed class RoutineManagerTests : IDisposable
 {
-    private readonly EngineHost mHost = EngineHost.CreateHeadless();
+    private readonly EngineHost mHost;
 
-    public RoutineManagerTests() => RoutineManager.Instance.Initialize();
+    public RoutineManagerTests()
+    {
+        // The host installs its context on the constructing thread, an xunit worker that later runs other tests;
+        // frames install it themselves, so the worker gets its own context back.
+        SynchronizationContext? rPrevious = SynchronizationContext.Current;
+        mHost = EngineHost.CreateHeadless();
+        SynchronizationContext.SetSynchronizationContext(rPrevious);
+        RoutineManager.Instance.Initialize();
+    }
+
+    // The host and the routine root it carries go with the test, so nothing of it is left for the next one.
+    public void Dispose() => mHost.Dispose();
 
     [Fact]
     public void ARoutineThatFinishesAtOnceIsCompletedAndItsNodeGoesAfterOneFrame()

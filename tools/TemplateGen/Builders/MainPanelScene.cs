@@ -25,7 +25,8 @@ public static class MainPanelScene
     public static TNode Build()
     {
         var root = new TNode("MainPanelScene").With(new JsonObject { ["type"] = "Game.ShowroomTurner" });
-        var eye = new Vector3(0, 1.9f, -8f);
+        // Far enough that the front racer sits whole inside the turntable, clear of the name plate under it.
+        var eye = new Vector3(0, 2.3f, -9.8f);
         var look = new Vector3(0, 0.55f, -Radius);
         var euler = LookEuler(eye, look);
         // The showroom draws only its own layers: the arena's racers and props share the origin.
