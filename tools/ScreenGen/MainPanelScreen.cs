@@ -27,7 +27,7 @@ public static class MainPanelScreen
     private static Ui TopBar()
     {
         var bar = Ui.At("TopBar", 0.5f, 1, 984, 120, 0, -48);
-        var coins = Ui.At("Coins", 0, 0.5f, 360, 104).Image("panel_cell", Palette.Navy, sliced: true, raycast: true).Button(C, "OnBtnGold_Clicked").Add(
+        var coins = Ui.At("Coins", 0, 0.5f, 360, 104).Image("panel_bg", sliced: true, raycast: true).Button(C, "OnBtnGold_Clicked").Add(
             Ui.AtCentre("Shine", 0, 0.5f, 150, 150, 52, 0).Image("glow_round", "#FFD36B88"),
             Ui.At("Icon", 0, 0.5f, 88, 88, 8, 0).Image("sign_coin_3", preserveAspect: true),
             Ui.Fill("Amount", left: 108, right: 20).Text("0", 52, Palette.Gold, "MiddleLeft", bold: true, bestFit: true).Shadow().BindText(K, VM, "CoinAmount"));
@@ -57,7 +57,7 @@ public static class MainPanelScreen
     private static Ui World()
     {
         // Tall enough that the score over the marker stays below the world's title.
-        var world = Ui.At("World", 0.5f, 1, 984, 220, 0, -470).Image("panel_popup", Palette.Navy, sliced: true);
+        var world = Ui.At("World", 0.5f, 1, 984, 220, 0, -470).Image("panel_bg", sliced: true);
         // The controller moves the marker by the progress times 339 units; the track stretches those 339 units
         // over the whole bar (and its children undo the stretch) so that the marker rides the fill's end.
         const float kBarW = 700, kMarkerTravel = 339;

@@ -36,7 +36,7 @@ public static class ShopScreen
         Ui.At("TopBar", 0.5f, 1, 984, 120, 0, -48).Add(
             Ui.At("BtnBack", 0, 0.5f, 112, 112).Image("btn_round", raycast: true).Button(C, "OnBtnCancel_Clicked").Add(
                 Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_back", preserveAspect: true)),
-            Ui.At("Coins", 0, 0.5f, 360, 104, 136, 0).Image("panel_cell", Palette.Navy, sliced: true).Add(
+            Ui.At("Coins", 0, 0.5f, 360, 104, 136, 0).Image("panel_bg", sliced: true).Add(
                 Ui.At("Icon", 0, 0.5f, 88, 88, 8, 0).Image("sign_coin_3", preserveAspect: true),
                 Ui.Fill("Amount", left: 108, right: 20).Text("0", 52, Palette.Gold, "MiddleLeft", bold: true, bestFit: true).Shadow().BindText(K, VM, "CoinAmount")),
             Ui.At("BtnCoinVideo", 1, 0.5f, 330, 104).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnShopAdBtn_Clicked").Add(
