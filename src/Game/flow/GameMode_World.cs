@@ -160,6 +160,22 @@ public partial class GameMode_World : GameMode, IActorArena
                     break;
             }
         }
+        KeepAnOwnedSkinCurrent();
+    }
+
+    // A skin tried for one match is the current skin until the game-over screen puts the player's own back, and
+    // the match end saves the profile in between: a game closed on that screen would start with a locked racer
+    // at the front. The start-up puts an owned one back instead.
+    private void KeepAnOwnedSkinCurrent()
+    {
+        var rProfile = Account.Instance.ActorData.Value;
+        if (mOwnedActorSkinIDs.Count == 0 || mOwnedActorSkinIDs.Contains(rProfile.CurSkinID))
+        {
+            return;
+        }
+        Log.Info("==========reset cur skin id : " + mOwnedActorSkinIDs[0] + " (" + rProfile.CurSkinID + " is not owned)");
+        rProfile.CurSkinID = mOwnedActorSkinIDs[0];
+        Account.Instance.ActorData.Save();
     }
 
     public void ReplaceActorSkin(int nSkinID)

@@ -6,15 +6,25 @@ namespace Engine.Tests.Device;
 
 public sealed class OverlayLayoutTests : DeviceTest
 {
+    public override void Dispose()
+    {
+        Canvas.UserScale = 1f;
+        base.Dispose();
+    }
+
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(1600, 900)]
-    [InlineData(2560, 1080)]
-    [InlineData(900, 2200)]
-    public void EveryButtonOfAVideoAndAnInterstitialIsInsideTheWindow(int nWidth, int nHeight)
+    [InlineData(540, 960, 1f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1600, 900, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(900, 2200, 1f)]
+    [InlineData(540, 960, 1.3f)]
+    [InlineData(1600, 900, 1.3f)]
+    public void EveryButtonOfAVideoAndAnInterstitialIsInsideTheWindow(int nWidth, int nHeight, float fUserScale)
     {
         Screen.SetSize(nWidth, nHeight);
+        // The player's UI size setting (accessibility) is the game's, not the device's.
+        Canvas.UserScale = fUserScale;
         Start();
 
         var rVideo = new AndroidClass(DeviceClassNames.VideoManager).CallStatic<AndroidObject>("getVideo", Context, 5);

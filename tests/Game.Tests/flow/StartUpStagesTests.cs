@@ -66,4 +66,22 @@ public sealed class StartUpStagesTests : IDisposable
         Assert.Equal((10006, false, 2), (Account.Instance.ActorData.Value.CurStageID, Account.Instance.IsSoundOn, Account.Instance.ActorData.Value.LogInCount));
         Assert.Equal("arena_dunes", rMode.SceneLevelMgr!.LevelStageInfo!.AssetPath);
     }
+
+    [Fact]
+    public void AStartWithALockedSkinAsTheCurrentOneRacesTheFirstOwnedSkinAgain()
+    {
+        var rMode = Boot();
+        var nLocked = rMode.AllActorSkinIDs.First(id => !rMode.OwnedActorSkinIDs.Contains(id));
+        // As a match with a skin tried for one match leaves the profile when the game closes on its results.
+        Account.Instance.ActorData.Value.CurSkinID = nLocked;
+        Account.Instance.ActorData.Save();
+
+        rMode = Boot();
+
+        var nOwned = rMode.OwnedActorSkinIDs[0];
+        Assert.Equal(nOwned, Account.Instance.ActorData.Value.CurSkinID);
+        Assert.Equal(nOwned, rMode.MainPlayer!.ActorID);
+        using var rSaved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(mFolder, "settings.json")));
+        Assert.Contains($"\"CurSkinID\":\"{nOwned}\"", rSaved.RootElement.GetProperty("DATA_STORAGE_ActorData").GetString());
+    }
 }

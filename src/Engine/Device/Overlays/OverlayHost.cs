@@ -94,7 +94,10 @@ public sealed class OverlayHost : EngineSystem
         if (_canvas is not null && _canvas.IsAlive) return _canvas;
         _canvas = new Node("DeviceCanvas") { Layer = Layers.NameToLayer("UI") };
         EngineObject.DontDestroyOnLoad(_canvas);
-        _canvas.AddComponent<Canvas>().SortingOrder = CanvasSortingOrder;
+        var canvas = _canvas.AddComponent<Canvas>();
+        canvas.SortingOrder = CanvasSortingOrder;
+        // The player's UI size is the game's setting; a larger one would push the page's close control off the screen.
+        canvas.FollowsUserScale = false;
         FitCanvas();
         return _canvas;
     }

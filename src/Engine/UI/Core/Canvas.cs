@@ -48,6 +48,9 @@ public sealed class Canvas : Component
 
     private static float _userScale = 1f;
 
+    /// <summary>False for a canvas that is not the game's own UI (the device's pages keep their size).</summary>
+    public bool FollowsUserScale { get; set; } = true;
+
     /// <summary>Canvas size in canvas units (the window size divided by the scale factor).</summary>
     public Vector2 Size { get; private set; }
 
@@ -114,7 +117,7 @@ public sealed class Canvas : Component
             return;
         }
         ScreenSize = screen;
-        ScaleFactor = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight) * UserScale;
+        ScaleFactor = ComputeScale(screen, ReferenceResolution, MatchWidthOrHeight) * (FollowsUserScale ? UserScale : 1f);
         var size = screen / ScaleFactor;
         // Only the size: the canvas node's own position plays no part in an overlay (and stays as authored).
         var rt = RectTransform;
