@@ -82,28 +82,7 @@ public class ArenaFrameBench
 
     [Benchmark(Baseline = true)]
     public void RawInstanced()
-    {
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        var cam = new Camera3D
-        {
-            Position = _camera.Node.Position,
-            Target = _camera.Node.Position + _camera.Node.Forward,
-            Up = _camera.Node.Up,
-            FovY = _camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        BeginMode3D(cam);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(-1, 1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetCullFace(0);
-        _program.Set(_program.ViewPosition, _camera.Node.Position);
-        DrawMeshInstanced(_cube, _program.Material, _boxes, _boxes.Length);
-        EndMode3D();
-        Rlgl.SetCullFace(1);
-        EndDrawing();
-    }
+        => RawInstancedBaseline.Draw(_camera, _program, _cube, _boxes);
 
     [Benchmark]
     public void ArenaFrame()

@@ -71,7 +71,7 @@ public static class ArenaFrameSideBySide
                     post.Enabled = mode != 3;
                     post.AntiAliasing = mode != 2;
                     stopwatch.Restart();
-                    if (mode == 0) RawFrame(camera, program, gpuCube, boxes);
+                    if (mode == 0) RawInstancedBaseline.Draw(camera, program, gpuCube, boxes);
                     else host.Frame();
                     stopwatch.Stop();
                     if (round >= warmup) samples[mode].Add(stopwatch.Elapsed.TotalMilliseconds);
@@ -96,31 +96,6 @@ public static class ArenaFrameSideBySide
         }
         ArenaTestDirector.PrelaySegmentsOverride = null;
         host.Dispose();
-    }
-
-    // The benchmark's baseline: every box in one instanced call with the lit program, straight to the screen.
-    private static void RawFrame(Engine.Camera camera, ShaderProgram program, Raylib_cs.Mesh cube, Matrix4x4[] boxes)
-    {
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        var cam = new Camera3D
-        {
-            Position = camera.Node.Position,
-            Target = camera.Node.Position + camera.Node.Forward,
-            Up = camera.Node.Up,
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        BeginMode3D(cam);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(-1, 1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetCullFace(0);
-        program.Set(program.ViewPosition, camera.Node.Position);
-        DrawMeshInstanced(cube, program.Material, boxes, boxes.Length);
-        EndMode3D();
-        Rlgl.SetCullFace(1);
-        EndDrawing();
     }
 
     private static double Median(List<double> values)
