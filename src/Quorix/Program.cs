@@ -138,6 +138,7 @@ public static class Program
         {
             host.AddSystem(new GamepadStick());
             host.AddSystem(new WindowHabits(window));
+            if (sceneName == StartupScene) host.AddSystem(new UnpacedBoot(window));
             // A desktop game stands still behind other windows; a demo keeps playing.
             Application.RunInBackground = o.Autoplay;
         }
