@@ -127,7 +127,6 @@ public static class Program
         var host = EngineHost.Create(backend);
         if (backend is Engine.Raylib.RaylibBackend window)
         {
-            host.AddSystem(new GamepadStick());
             host.AddSystem(new WindowHabits(window));
             // A desktop game stands still behind other windows; a demo keeps playing.
             Application.RunInBackground = o.Autoplay;
