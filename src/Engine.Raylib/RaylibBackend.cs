@@ -112,6 +112,10 @@ public sealed class RaylibBackend : IPlatformBackend
         set => _renderer.StaticBatching = value;
     }
 
+    /// <summary>Frames wait out the engine's target frame rate (true, the default); false runs them back to back, for
+    /// frames nobody needs paced (a loading screen the player only waits through).</summary>
+    public bool PaceFrames { get; set; } = true;
+
     /// <summary>Raised at the start of every frame after the window and input were polled.</summary>
     public event Action? FrameStarting;
 
@@ -142,7 +146,7 @@ public sealed class RaylibBackend : IPlatformBackend
         double now = _clock.Elapsed.TotalSeconds;
         double dt = now - _lastFrameStart;
         _lastFrameStart = now;
-        int fps = Math.Max(0, Application.TargetFrameRate);
+        int fps = PaceFrames ? Math.Max(0, Application.TargetFrameRate) : 0;
         if (fps != _appliedFps)
         {
             SetTargetFPS(fps);
@@ -383,6 +387,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RaylibTextures.Cache = null;
         RaylibShaders.Library = null;
         _renderer.Dispose();
+        ImagePreload.DiscardAll();
         if (_world.Id != 0) UnloadRenderTexture(_world);
         _world = default;
         CloseWindow();
