@@ -47,9 +47,11 @@ public sealed class RaylibBackend : IPlatformBackend
         SetConfigFlags(flags);
         var (w, h) = options.WindowSize ?? (540, 960);
         // A size larger than any screen is opened small and clamped below, once the monitor can be asked.
+        StartupTrace.Mark("window: begin");
         InitWindow(Math.Min(w, MaxInitialSide), Math.Min(h, MaxInitialSide), options.Title);
         if (!IsWindowReady()) throw new WindowCreationException("the window or its OpenGL context could not be created");
         _windowOpen = true;
+        StartupTrace.Mark("window: InitWindow");
         if (options.WindowSize is null) FitToMonitor();
         else ClampToMonitor(w, h);
         if (options.WindowPosition is { } at) PlaceOnScreen(at.X, at.Y);
@@ -59,7 +61,9 @@ public sealed class RaylibBackend : IPlatformBackend
         GpuName = GlInfo.Renderer();
         ResolutionScale = options.ResolutionScale ?? (GlInfo.IsSoftware(GpuName) ? SoftwareResolutionScale : 1f);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
+        StartupTrace.Mark("window: placed");
         _renderer = new SceneRenderer();
+        StartupTrace.Mark("window: renderer");
         RaylibTextures.Cache = _renderer.Textures;
         RaylibShaders.Library = _renderer.Shaders;
         _input = new RaylibInputSource();

@@ -31,6 +31,7 @@ public static class BootPreload
             Resources.LoadAll<Template>("Scene");
             Resources.LoadAll<Template>("Effect");
             Resources.LoadAll<AudioClip>("Sound");
+            StartupTrace.Mark("preload done");
         }
         catch (Exception rError)
         {

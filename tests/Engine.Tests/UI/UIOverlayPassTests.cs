@@ -149,6 +149,34 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
     }
 
     [DisplayFact]
+    public void More_quads_than_one_index_range_holds_all_draw_in_place()
+    {
+        // 132 x 132 cells are 17,424 quads: past the 16,384 of one 16-bit index range, so the last rows draw from a
+        // second range. A cell drawn from the wrong vertices would leave a hole or a stray colour.
+        const int n = 132;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var cell = Make<Image>("C", new Vector2(x / (float)n, y / (float)n), new Vector2((x + 1) / (float)n, (y + 1) / (float)n));
+                cell.Color = Color.Green;
+            }
+        var last = Make<Image>("Last", new Vector2(0.75f, 0.75f), Vector2.One);
+        last.Color = Color.Red;
+        var px = Frame(out int w);
+        int h = px.Length / w;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool corner = x >= w * 3 / 4 + 1 && y < h / 4 - 1;
+                bool edge = Math.Abs(x - w * 3 / 4) <= 1 || Math.Abs(y - h / 4) <= 1;
+                if (edge) continue;
+                var p = px[y * w + x];
+                Assert.True(corner ? Near(p, 255, 0, 0) : Near(p, 0, 255, 0), $"pixel {x},{y} is {p}");
+            }
+        Assert.Equal(n * n + 1, _pass.LastQuadCount);
+    }
+
+    [DisplayFact]
     public void World_canvases_are_drawn_in_the_scene_by_the_camera()
     {
         _root.GetComponent<Canvas>()!.Enabled = false;
