@@ -36,6 +36,33 @@ public static partial class Input
     /// <summary>The axis as the pad reports it this frame: sticks -1..1 (y positive up), triggers 0..1.</summary>
     public static float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)_padAxes.Length ? _padAxes[(int)axis] : 0f;
 
+    /// <summary>
+    /// True when the key went down in a raw frame, or a pad button bound to it did: for readers of a source's own
+    /// frames (the device's pages read the input the game does not get).
+    /// </summary>
+    public static bool PressedIn(InputFrame frame, KeyCode key)
+    {
+        if (frame.GetKey(key).Pressed)
+        {
+            return true;
+        }
+
+        if (!frame.GamepadPresent)
+        {
+            return false;
+        }
+
+        foreach (var (button, bound) in _padKeys)
+        {
+            if (bound == key && frame.GetGamepadButton(button).Pressed)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void UpdateGamepad(InputFrame frame)
     {
         GamepadPresent = frame.GamepadPresent;
