@@ -136,7 +136,6 @@ public static class Program
         var host = EngineHost.Create(backend);
         if (backend is Engine.Raylib.RaylibBackend window)
         {
-            host.AddSystem(new GamepadStick());
             host.AddSystem(new WindowHabits(window));
             if (sceneName == StartupScene) host.AddSystem(new UnpacedBoot(window));
             // A desktop game stands still behind other windows; a demo keeps playing.
