@@ -179,9 +179,12 @@ public sealed class SettingsStore
 
     public IEnumerable<string> Keys => _values.Keys;
 
-    /// <summary>Writes the store atomically. Throws IOException when the file cannot be written; the previous file stays.</summary>
+    /// <summary>Writes the store atomically (unless nothing changed since the file was read or written). Throws IOException when the file cannot be written; the previous file stays.</summary>
     public void Save()
     {
+        // Nothing changed since the file was read or last written, so it already holds exactly this: another
+        // synced write would only cost time (start-up saves records that often come out unchanged).
+        if (!IsDirty && File.Exists(_path)) return;
         // A name of its own per write: another writer (a second process, a killed one) never shares it.
         var tmp = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         try
