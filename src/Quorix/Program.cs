@@ -137,6 +137,7 @@ public static class Program
         if (backend is Engine.Raylib.RaylibBackend window)
         {
             host.AddSystem(new WindowHabits(window));
+            if (sceneName == StartupScene) host.AddSystem(new UnpacedBoot(window));
             // A desktop game stands still behind other windows; a demo keeps playing.
             Application.RunInBackground = o.Autoplay;
         }

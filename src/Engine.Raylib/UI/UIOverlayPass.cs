@@ -101,6 +101,38 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         LastBatchCount = _draws.Count;
     }
 
+    public bool CoversScreen(int screenWidth, int screenHeight)
+    {
+        if (!EngineHost.HasCurrent) return false;
+        var canvases = UISystem.Current.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsAlive || !c.IsActiveAndEnabled || c.IsWorldSpace) continue;
+            var list = c.DrawList;
+            var all = list.Quads;
+            foreach (ref readonly var b in list.Batches)
+            {
+                // Plain colour only: a texture's own alpha is not known here.
+                if (b.Font is not null || b.Texture is not null) continue;
+                if (b.Clip.Width >= 0f && !(b.Clip.X <= 0f && b.Clip.Y <= 0f && b.Clip.XMax >= screenWidth && b.Clip.YMax >= screenHeight)) continue;
+                foreach (ref readonly var q in all.Slice(b.First, b.Count))
+                    if (Covers(q, screenWidth, screenHeight)) return true;
+            }
+        }
+        return false;
+    }
+
+    // An opaque axis-aligned quad over the whole window.
+    private static bool Covers(in UIQuad q, int w, int h)
+    {
+        if (B(q.C0.A) != 255 || B(q.C1.A) != 255 || B(q.C2.A) != 255 || B(q.C3.A) != 255) return false;
+        if (q.P0.Y != q.P1.Y || q.P2.Y != q.P3.Y || q.P0.X != q.P3.X || q.P1.X != q.P2.X) return false;
+        float x0 = MathF.Min(q.P0.X, q.P1.X), x1 = MathF.Max(q.P0.X, q.P1.X);
+        float y0 = MathF.Min(q.P0.Y, q.P3.Y), y1 = MathF.Max(q.P0.Y, q.P3.Y);
+        return x0 <= 0f && y0 <= 0f && x1 >= w && y1 >= h;
+    }
+
     /// <summary>Draws one world-canvas batch in canvas units under the current 3D matrix.</summary>
     internal void DrawBatch(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
     {
@@ -121,7 +153,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     {
         public int First, Count;
         public uint Texture;
-        public bool Clip, Gray;
+        public bool Clip, Gray, Opaque;
         public (int X, int Y, int W, int H) ClipRect;
     }
 
@@ -168,9 +200,11 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             flip = RaylibTextures.IsFlipped(b.Texture);
         }
         int at = _verts.QuadCount;
+        bool opaque = b.Texture is null;
         foreach (ref readonly var q in quads)
         {
             if (Invisible(q)) continue;
+            opaque &= B(q.C0.A) == 255 && B(q.C1.A) == 255 && B(q.C2.A) == 255 && B(q.C3.A) == 255;
             var t0 = q.T0; var t1 = q.T1; var t2 = q.T2; var t3 = q.T3;
             if (flip)
             {
@@ -179,7 +213,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             Colors(q, out uint c0, out uint c1, out uint c2, out uint c3);
             _verts.Add(q.P0, q.P1, q.P2, q.P3, t0, t1, t2, t3, c0, c1, c2, c3);
         }
-        Push(b, tex.Id, at);
+        Push(b, tex.Id, at, opaque);
     }
 
     private static void Colors(in UIQuad q, out uint c0, out uint c1, out uint c2, out uint c3)
@@ -196,7 +230,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     }
 
     // Joins the quads since `first` to the previous draw when nothing differs, else starts a draw.
-    private void Push(in UIDrawBatch b, uint texture, int first)
+    private void Push(in UIDrawBatch b, uint texture, int first, bool opaque = false)
     {
         int count = _verts.QuadCount - first;
         if (count == 0) return;
@@ -206,14 +240,14 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         if (_draws.Count > 0)
         {
             var last = _draws[^1];
-            if (last.First + last.Count == first && last.Texture == texture && last.Clip == clip && last.Gray == gray && last.ClipRect == rect)
+            if (last.First + last.Count == first && last.Texture == texture && last.Clip == clip && last.Gray == gray && last.ClipRect == rect && last.Opaque == opaque)
             {
                 last.Count += count;
                 _draws[^1] = last;
                 return;
             }
         }
-        _draws.Add(new Draw { First = first, Count = count, Texture = texture, Clip = clip, Gray = gray, ClipRect = rect });
+        _draws.Add(new Draw { First = first, Count = count, Texture = texture, Clip = clip, Gray = gray, ClipRect = rect, Opaque = opaque });
     }
 
     private static (int X, int Y, int W, int H) PixelClip(Rect clip)
@@ -230,8 +264,15 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         {
             // Every draw binds its program again: a scissor or shader change flushes rlgl's batch, which unbinds it.
             SetState(d);
-            Use(_grayOn ? _gray : new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, mvp);
+            bool plain = PlainOpaque && d.Opaque && !_grayOn && EnsurePlain();
+            if (plain)
+            {
+                Rlgl.DisableColorBlend();
+                Use(_plain, mvp);
+            }
+            else Use(_grayOn ? _gray : new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, mvp);
             _verts.Draw(d.First, d.Count, d.Texture);
+            if (plain) Rlgl.EnableColorBlend();
         }
         Rlgl.DisableShader();
         EndState();
@@ -409,6 +450,33 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         return _white;
     }
 
+    /// <summary>Draw opaque plain-colour quads without blending and without sampling a texture (on by default; the
+    /// pixels are the same, the software rasteriser does less for each).</summary>
+    public bool PlainOpaque { get; set; } = true;
+
+    private RlShader _plain;
+    private bool _plainLoaded;
+    private const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor * colDiffuse;
+        }
+        """;
+
+    private bool EnsurePlain()
+    {
+        if (_plainLoaded) return _plain.Id != 0;
+        _plainLoaded = true;
+        _plain = LoadShaderFromMemory((string?)null!, PlainFragment);
+        if (_plain.Id == 0 || _plain.Id == Rlgl.GetShaderIdDefault()) _plain = default;
+        return _plain.Id != 0;
+    }
+
     private bool EnsureGray()
     {
         if (_grayLoaded) return _gray.Id != 0;
@@ -435,6 +503,8 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         _verts.Dispose();
         if (_white.Id != 0) UnloadTexture(_white);
         if (_gray.Id != 0) UnloadShader(_gray);
+        if (_plain.Id != 0) UnloadShader(_plain);
+        _plain = default;
         _white = default;
         _gray = default;
     }

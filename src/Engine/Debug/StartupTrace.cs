@@ -44,6 +44,8 @@ public static class StartupTrace
                 last = ms;
             }
             sMarks.Clear();
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"trace JIT on this thread: {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods, {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0.0} ms; all threads: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} ms"));
         }
     }
 }

@@ -176,6 +176,34 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         Assert.Equal(n * n + 1, _pass.LastQuadCount);
     }
 
+    public enum Cover { Opaque, Translucent, Textured, Inset, FadedGroup, OpaqueWithPreviewCamera }
+
+    [DisplayTheory]
+    [InlineData(Cover.Opaque, true)]
+    [InlineData(Cover.Translucent, false)]
+    [InlineData(Cover.Textured, false)] // a sprite's own alpha is unknown
+    [InlineData(Cover.Inset, false)]
+    [InlineData(Cover.FadedGroup, false)]
+    [InlineData(Cover.OpaqueWithPreviewCamera, false)] // its texture may be shown or read
+    public void The_cameras_are_left_out_only_under_an_opaque_full_window_graphic(Cover cover, bool skipped)
+    {
+        var cam = new Node("cam").AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Blue;
+        if (cover == Cover.OpaqueWithPreviewCamera)
+            new Node("preview").AddComponent<Camera>().TargetTexture = new RenderTexture(16, 16);
+        var back = Make<Image>("Back", cover == Cover.Inset ? new Vector2(0.01f, 0f) : Vector2.Zero, Vector2.One);
+        back.Color = cover == Cover.Translucent ? new Color(1f, 0f, 0f, 0.99f) : Color.Red;
+        if (cover == Cover.Textured) back.Sprite = new Sprite(new Texture(2, 2, Enumerable.Repeat(new Color32(255, 255, 255, 255), 4).ToArray()), new Rect(0, 0, 2, 2));
+        if (cover == Cover.FadedGroup) back.Node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var px = Frame(out int w);
+        Assert.Equal(skipped, _window.Backend.WorldSkipped);
+        Assert.Equal(skipped ? 0 : cover == Cover.OpaqueWithPreviewCamera ? 2 : 1, _window.Backend.Stats.Cameras);
+        if (cover is Cover.Opaque or Cover.Textured) Assert.All(px, p => Assert.True(Near(p, 255, 0, 0) || Near(p, 255, 255, 255), $"{p}"));
+        // Left of the inset background the camera's picture still shows.
+        if (cover == Cover.Inset) Assert.True(Near(px[160 * w], 0, 0, 255), $"{px[160 * w]}");
+    }
+
     [DisplayFact]
     public void World_canvases_are_drawn_in_the_scene_by_the_camera()
     {
