@@ -10,8 +10,8 @@ using Game.Core;
 
 namespace Game;
 
-/// <summary>On the boot node: keeps every open popup inside the window.</summary>
-public sealed class PopupFit : Component
+/// <summary>On the boot node: keeps every open popup inside the window and every page inside its column.</summary>
+public sealed class ScreenFit : Component
 {
     /// <summary>Canvas units kept free between a popup and the window's edges.</summary>
     public const float kMargin = 24f;
