@@ -213,9 +213,9 @@ public sealed class PlayLoopTests : IDisposable
         using (var rGame = GameDriver.Boot(mData))
         {
             StartMatch(rGame);
-            // The rivals of a first match run straight into the middle and crash there; the player turns away and
-            // circles between their starting ring and the wall until the last one is out.
-            rGame.SteerToward(() => Ahead(rGame.Player, 62f), () => rGame.Mode.IsWin, 60f);
+            // The rivals of a first match run straight from their starts out to the wall and crash there; the player
+            // turns back and circles inside their starting ring, where no trail lies, until the last one is out.
+            rGame.SteerToward(() => Ahead(rGame.Player, 20f), () => rGame.Mode.IsWin, 60f);
             Assert.True(rGame.Mode.IsWin, "the player died before the last rival");
             Assert.Equal(0, rGame.Mode.ReleaseEnemyCount());
             DriveStraightUntilDead(rGame);
