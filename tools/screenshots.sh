@@ -2,6 +2,7 @@
 # Every screenshot of the game, at 540x960, 1080x1920 and 1600x900, in a window on a virtual display:
 #  1. the match loop played through the real game by the ScreenTour test (main panel, HUD, relive, game over,
 #     award popup, a late match) with the match frame times in frame-times.txt;
+#     and every page of the simulated device (DevicePageTour: videos, interstitial, leaderboard, reward pages, rating);
 #  2. each main-panel screen opened on a fresh profile (--open: shop, shop trails, locked racer, sign-in, settings,
 #     rename, message box, tips, award popup);
 #  3. every screen the autoplay bot reaches (--autoplay --shots: also the pause menu, the HUD early and after 30 s
@@ -24,6 +25,9 @@ for size in "${sizes[@]}"; do
   QUORIX_SCREENS_DIR="$out" QUORIX_SCREENS_SIZE="$size" shoot \
     dotnet test "$root/tests/Quorix.Tests" -c Release --no-build --filter "FullyQualifiedName~ScreenTour" -v q -nologo \
     || echo "screenshots.sh: the screen tour at $size failed" >&2
+  QUORIX_SCREENS_DIR="$out" QUORIX_SCREENS_SIZE="$size" shoot \
+    dotnet test "$root/tests/Quorix.Tests" -c Release --no-build --filter "FullyQualifiedName~DevicePageTour" -v q -nologo \
+    || echo "screenshots.sh: the device page tour at $size failed" >&2
   for screen in "${opened[@]}"; do
     data="$(mktemp -d)"
     open=()

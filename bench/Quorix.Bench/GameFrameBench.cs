@@ -29,7 +29,7 @@ public class GameFrameBench
     private ShaderProgram _program = null!;
     private Engine.Camera _camera = null!;
     private Node _hud = null!;
-    private string _data = "";
+    private MatchFrameScene _scene = null!;
 
     [Params(20_000)]
     public int Segments;
@@ -37,31 +37,11 @@ public class GameFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.Enabled = false;
-        Init.KeepLogOutput = false;
-        _data = Directory.CreateTempSubdirectory("quorix-frame").FullName;
-        _backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (540, 960), Resizable = false, ResolutionScale = 1f, Audio = false });
-        Engine.Raylib.UI.UIOverlayPass.Install(_backend);
-        _host = EngineHost.Create(_backend);
-        Application.PlatformId = 0;
-        Settings.Open(_data);
-        SceneManager.LoadScene("Boot");
-        for (int i = 0; i < 2000 && !(Init.IsBooted && ViewManager.Instance.CurPageViews.Count > 0); i++) _host.Frame(1.0 / 45.0);
-        for (int i = 0; i < 120; i++) _host.Frame(1.0 / 45.0);
-        Application.TargetFrameRate = 0;
-
-        var mode = World.Instance.GameMode!;
-        Account.Instance.ActorData.Value.PlayerName = "Bench";
-        // As the player starts it: the main panel's PLAY.
-        var panel = ViewManager.Instance.CurPageViews[ViewManager.Instance.CurPageViews.Keys[^1]].ViewGo;
-        panel.Find("Main/Bottom/BtnStart")!.GetComponent<Engine.Button>()!.OnClick.Invoke();
-        for (int i = 0; i < 200; i++) _host.Frame(1.0 / 45.0);
-        mode.StageState = GameStageState.GameEnd;
-        LaySegments(mode);
-        for (int i = 0; i < 30; i++) _host.Frame(1.0 / 45.0);
-
-        _camera = mode.MainCamera!;
-        _hud = ViewManager.Instance.CurPageViews[ViewManager.Instance.CurPageViews.Keys[^1]].ViewGo;
+        _scene = new MatchFrameScene(Segments);
+        _host = _scene.Host;
+        _backend = _scene.Backend;
+        _camera = _scene.Mode.MainCamera!;
+        _hud = _scene.Hud;
         var cube = Engine.Mesh.GetPrimitive(PrimitiveType.Cube);
         var list = new List<Matrix4x4>();
         foreach (var r in MeshRenderer.ActiveRenderers)
@@ -85,30 +65,8 @@ public class GameFrameBench
             $"{_boxes.Length} boxes; {_backend.Stats}");
     }
 
-    // Eight trails of straight rows across the arena, 2.5 units apart, as a long match leaves them.
-    private void LaySegments(GameMode_World mode)
-    {
-        var racers = mode.Enemies!.Prepend(mode.MainPlayer!).ToList();
-        float half = (mode.SceneLevelMgr?.LevelStageInfo?.StageSize ?? 150f) / 2f - 4f;
-        int perRow = (int)(2 * half / ActorTrailPath.kSegmentLength);
-        for (int n = 0; n < Segments; n++)
-        {
-            var racer = racers[n % racers.Count];
-            int k = n / racers.Count;
-            int row = k / perRow;
-            float z = -half + ((row * racers.Count + racers.IndexOf(racer)) * 2.5f) % (2 * half);
-            float x = -half + (k % perRow) * ActorTrailPath.kSegmentLength;
-            var pos = new Vector3(x, 0, z);
-            racer.TrialPath!.SpawnTrail(pos + Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), Vector3.UnitX);
-        }
-    }
-
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
+    public void Cleanup() => _scene.Dispose();
 
     [Benchmark(Baseline = true)]
     public void RawInstanced()

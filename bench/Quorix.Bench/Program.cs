@@ -4,7 +4,8 @@ namespace Quorix.Bench;
 
 /// <summary>Runs the benchmarks: `dotnet run -c Release --project bench/Quorix.Bench -- --filter '*Name*' --job short`;
 /// `-- soak [matches] [seed]` the autoplayed soak run, `-- monkey [frames] [seed]` the monkey run, `-- match-tick` runs the whole-match scenario instead, `-- rival-survival [matches] [stage] [played]` rival lifetimes over seeded matches, `-- replay` the replay size and playback scenario, `-- ui-draw-side-by-side [width] [frames]` the UI draw
-/// comparison, `-- arena-side-by-side [segments] [rounds]` the ArenaTest frame against raw instanced drawing.</summary>
+/// comparison, `-- arena-side-by-side [segments] [rounds]` the ArenaTest frame against raw instanced drawing,
+/// `-- frame-cpu [segments] [frames]` the ArenaTest frame's CPU time by phase.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -17,6 +18,7 @@ public static class Program
         else if (args is [ReplayScenario.Command]) ReplayScenario.Run(Console.Out);
         else if (args is ["ui-draw-side-by-side", ..]) UIDrawSideBySide.Run(Arg(args, 1, 540), Arg(args, 2, 600));
         else if (args is [ArenaFrameSideBySide.Command, ..]) ArenaFrameSideBySide.Run(Console.Out, Arg(args, 1, 5_000), Arg(args, 2, 200));
+        else if (args is [FrameCpuScenario.Command, ..]) FrameCpuScenario.Run(Console.Out, Arg(args, 1, 20_000), Arg(args, 2, 300));
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

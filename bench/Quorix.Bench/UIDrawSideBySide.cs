@@ -8,9 +8,12 @@ namespace Quorix.Bench;
 
 /// <summary>
 /// The UI gallery's draw cost measured side by side in one window, frame by frame in rotation, so that the load
-/// of a shared machine hits every variant alike: no canvas, the canvas drawn strictly in layout order with one
-/// glyph texture per font size (the former renderer), and the canvas with reordered batches and shared glyph
-/// pages. Reports medians and their ratios to the frame without canvas.
+/// of a shared machine hits every variant alike: no canvas; the canvas drawn strictly in layout order with one
+/// glyph texture per font size, fed vertex by vertex (the first renderer); the same with reordered batches and
+/// shared glyph pages (the second); the current draw (one vertex buffer, glyphs without their padding) with
+/// the world still drawn under the canvas, which is the UI's own cost; and the current frame, which also
+/// leaves out the cameras because the gallery's opaque background hides the whole window.
+/// Reports medians and their ratios to the frame without canvas.
 /// Run: xvfb-run -a dotnet run -c Release --project bench/Quorix.Bench -- ui-draw-side-by-side [width] [frames]
 /// </summary>
 public static class UIDrawSideBySide
@@ -21,7 +24,8 @@ public static class UIDrawSideBySide
         var backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (width, width * 16 / 9), Resizable = false, Hidden = true });
         var host = EngineHost.Create(backend);
         Application.TargetFrameRate = 0;
-        var former = new UIOverlayPass { ReorderBatches = false, ShareGlyphPages = false };
+        var first = new UIOverlayPass { ReorderBatches = false, ShareGlyphPages = false, BufferVertices = false, TrimGlyphPadding = false, PlainOpaque = false };
+        var second = new UIOverlayPass { BufferVertices = false, TrimGlyphPadding = false, PlainOpaque = false };
         var current = new UIOverlayPass();
         SceneManager.LoadScene("UIGallery");
         var root = host.RootNodes.First(n => n.Name == "UIGallery");
@@ -29,16 +33,19 @@ public static class UIDrawSideBySide
         var canvas = root.GetComponent<Canvas>()!;
         var list = root.Find("List")!.GetComponent<RecyclingScrollList>()!;
         float scroll = 0f;
-        var samples = new[] { new List<double>(), new List<double>(), new List<double>() };
-        var names = new[] { "no canvas", "former draw", "current draw" };
-        var passes = new IRaylibOverlayPass?[] { new Timed(null), new Timed(former), new Timed(current) };
-        var batches = new int[3];
+        var passes = new[] { new Timed(null), new Timed(first), new Timed(second), new Timed(current) };
+        passes = [.. passes, new Timed(current)];
+        var names = new[] { "no canvas", "first draw", "second draw", "current draw", "current frame" };
+        int variants = passes.Length;
+        var samples = passes.Select(_ => new List<double>()).ToArray();
+        var batches = new int[variants];
         var stopwatch = new Stopwatch();
-        for (int i = 0; i < frames * 3 + 300; i++)
+        for (int i = 0; i < frames * variants + 300; i++)
         {
-            int mode = i % 3;
+            int mode = i % variants;
             canvas.Enabled = mode != 0;
-            if (passes[mode] is { } pass) backend.AddOverlayPass(pass);
+            backend.AddOverlayPass(passes[mode]);
+            backend.SkipCoveredWorld = mode == variants - 1;
             scroll += 37f / 3f;
             float max = list.Layout.ContentLength(list.TotalCount) - list.ViewRect.Rect.Height;
             if (max > 0f && scroll > max) scroll = 0f;
@@ -47,8 +54,8 @@ public static class UIDrawSideBySide
             Timed.Frame = stopwatch;
             host.Frame();
             stopwatch.Stop();
-            if (passes[mode] is Timed used)
             {
+                var used = passes[mode];
                 backend.RemoveOverlayPass(used);
                 batches[mode] = used.Pass?.LastBatchCount ?? 0;
                 if (i >= 300)
@@ -62,15 +69,16 @@ public static class UIDrawSideBySide
         }
         double baseline = Median(samples[0]);
         Console.WriteLine($"UI gallery draw, {width}x{width * 16 / 9}, {frames} frames each, medians:");
-        for (int m = 0; m < 3; m++)
+        for (int m = 0; m < variants; m++)
         {
             double median = Median(samples[m]);
-            var t = (Timed)passes[m]!;
-            string extra = $"  {batches[m]} draws; before UI {Median(t.BeforeSamples):F3}, UI submission {Median(t.Samples):F3}, after (present) {Median(t.AfterSamples):F3} ms";
-            Console.WriteLine($"  {names[m],-13} {median,7:F3} ms  ratio {median / baseline:F2}{extra}");
+            var t = passes[m];
+            string extra = $"  {batches[m],2} draws; before UI {Median(t.BeforeSamples):F3}, UI submission {Median(t.Samples):F3}, after (present) {Median(t.AfterSamples):F3} ms";
+            Console.WriteLine($"  {names[m],-14} {median,7:F3} ms  ratio {median / baseline:F2}{extra}");
         }
-        Console.WriteLine($"  glyph textures: former {former.FontAtlasCount} (one per size), current {current.GlyphPageCount} shared page(s) for {current.FontAtlasCount} sizes");
-        former.Dispose();
+        Console.WriteLine($"  glyph textures: first {first.FontAtlasCount} (one per size), current {current.GlyphPageCount} shared page(s) for {current.FontAtlasCount} sizes");
+        first.Dispose();
+        second.Dispose();
         current.Dispose();
         host.Dispose();
     }
@@ -88,6 +96,8 @@ public static class UIDrawSideBySide
         public List<double> Samples { get; } = new();
         public double Last { get; private set; }
         public int Order => pass?.Order ?? 100;
+
+        public bool CoversScreen(int screenWidth, int screenHeight) => pass?.CoversScreen(screenWidth, screenHeight) ?? false;
 
         public void DrawOverlay(int screenWidth, int screenHeight)
         {

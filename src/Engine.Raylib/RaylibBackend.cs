@@ -47,9 +47,11 @@ public sealed class RaylibBackend : IPlatformBackend
         SetConfigFlags(flags);
         var (w, h) = options.WindowSize ?? (540, 960);
         // A size larger than any screen is opened small and clamped below, once the monitor can be asked.
+        StartupTrace.Mark("window: begin");
         InitWindow(Math.Min(w, MaxInitialSide), Math.Min(h, MaxInitialSide), options.Title);
         if (!IsWindowReady()) throw new WindowCreationException("the window or its OpenGL context could not be created");
         _windowOpen = true;
+        StartupTrace.Mark("window: InitWindow");
         if (options.WindowSize is null) FitToMonitor();
         else ClampToMonitor(w, h);
         if (options.WindowPosition is { } at) PlaceOnScreen(at.X, at.Y);
@@ -59,7 +61,9 @@ public sealed class RaylibBackend : IPlatformBackend
         GpuName = GlInfo.Renderer();
         ResolutionScale = options.ResolutionScale ?? (GlInfo.IsSoftware(GpuName) ? SoftwareResolutionScale : 1f);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
+        StartupTrace.Mark("window: placed");
         _renderer = new SceneRenderer();
+        StartupTrace.Mark("window: renderer");
         RaylibTextures.Cache = _renderer.Textures;
         RaylibShaders.Library = _renderer.Shaders;
         _input = new RaylibInputSource();
@@ -108,6 +112,10 @@ public sealed class RaylibBackend : IPlatformBackend
         set => _renderer.StaticBatching = value;
     }
 
+    /// <summary>Frames wait out the engine's target frame rate (true, the default); false runs them back to back, for
+    /// frames nobody needs paced (a loading screen the player only waits through).</summary>
+    public bool PaceFrames { get; set; } = true;
+
     /// <summary>Raised at the start of every frame after the window and input were polled.</summary>
     public event Action? FrameStarting;
 
@@ -138,7 +146,7 @@ public sealed class RaylibBackend : IPlatformBackend
         double now = _clock.Elapsed.TotalSeconds;
         double dt = now - _lastFrameStart;
         _lastFrameStart = now;
-        int fps = Math.Max(0, Application.TargetFrameRate);
+        int fps = PaceFrames ? Math.Max(0, Application.TargetFrameRate) : 0;
         if (fps != _appliedFps)
         {
             SetTargetFPS(fps);
@@ -167,11 +175,20 @@ public sealed class RaylibBackend : IPlatformBackend
             _drawing = true;
         }
         int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
-        EnsureWorldTarget(Math.Max(1, (int)(sw * ResolutionScale)), Math.Max(1, (int)(sh * ResolutionScale)));
-        _renderer.Render(_world, _worldPasses);
+        WorldSkipped = SkipCoveredWorld && WorldIsCovered(sw, sh);
+        if (WorldSkipped)
+        {
+            _renderer.Stats.Reset();
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+        else
+        {
+            EnsureWorldTarget(Math.Max(1, (int)(sw * ResolutionScale)), Math.Max(1, (int)(sh * ResolutionScale)));
+            _renderer.Render(_world, _worldPasses);
 
-        ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Post.Present(_world, sw, sh, _renderer.PendingGlow, _renderer.PendingGlowSettings);
+            ClearBackground(Raylib_cs.Color.Black);
+            _renderer.Post.Present(_world, sw, sh, _renderer.PendingGlow, _renderer.PendingGlowSettings);
+        }
         foreach (var pass in _overlayPasses)
         {
             try { pass.DrawOverlay(sw, sh); }
@@ -179,6 +196,32 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         _renderer.Stats.RenderMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _renderer.Stats.PresentMilliseconds = present;
+    }
+
+    /// <summary>Leave the cameras out in a frame whose overlay hides the whole window under opaque pixels (a
+    /// menu over a full-window background): nothing they draw could be seen. On by default.</summary>
+    public bool SkipCoveredWorld { get; set; } = true;
+
+    /// <summary>The last frame left the cameras out because the overlay covered the window.</summary>
+    public bool WorldSkipped { get; private set; }
+
+    private readonly List<Engine.Camera> _coverCameras = new();
+
+    // Only when no camera draws into a texture: such a picture may be shown elsewhere (a model preview) or read.
+    private bool WorldIsCovered(int sw, int sh)
+    {
+        bool covered = false;
+        foreach (var pass in _overlayPasses)
+        {
+            try { covered = pass.CoversScreen(sw, sh); }
+            catch (Exception e) { Log.Exception(e); }
+            if (covered) break;
+        }
+        if (!covered) return false;
+        Engine.Camera.GetAllCameras(_coverCameras);
+        foreach (var cam in _coverCameras)
+            if (cam.IsAlive && cam.IsActiveAndEnabled && cam.TargetTexture is { IsReleased: false }) return false;
+        return true;
     }
 
     public void EndFrame()
@@ -344,6 +387,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RaylibTextures.Cache = null;
         RaylibShaders.Library = null;
         _renderer.Dispose();
+        ImagePreload.DiscardAll();
         if (_world.Id != 0) UnloadRenderTexture(_world);
         _world = default;
         CloseWindow();

@@ -8,6 +8,9 @@ internal static class Backends
     public static IPlatformBackend CreateWindow(HostOptions o)
     {
         // The icon's PNG decodes on a worker while the window opens.
+        // So do the UI atlases the loading view and the main panel draw first.
+        var atlases = Path.Combine(Resources.Root, "GUI", "Atlas");
+        if (Directory.Exists(atlases)) Engine.Raylib.ImagePreload.Start(Directory.EnumerateFiles(atlases, "*.png"));
         var icon = Task.Run(() => Engine.Raylib.WindowIcon.Load(Path.Combine(Resources.Root, "GUI", "Atlas", "Icons.atlas"), "icon_racer_aurora"));
         var backend = new Engine.Raylib.RaylibBackend(WindowHabits.Options(o));
         Engine.Raylib.WindowIcon.Apply(icon.Result);

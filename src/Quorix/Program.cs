@@ -9,11 +9,16 @@ public static class Program
 {
     public const string StartupScene = "Boot";
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartupTrace.Mark("main");
+        return Run(args, Console.Out, Console.Error);
+    }
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var (options, error, helpShown) = CommandLine.Parse(args, stdout);
+        StartupTrace.Mark("parsed");
         if (helpShown) return CommandLine.ExitOk;
         if (options is null)
         {
@@ -104,11 +109,14 @@ public static class Program
 
         // The start-up's assets parse on a worker while the window opens; boot then finds them loaded.
         if (sceneName == StartupScene) Game.BootPreload.Start();
+        StartupTrace.Mark("jit profile, preload started");
 
         try
         {
             Settings.Open(dataDir);
+            StartupTrace.Mark("settings");
             _ = Font.Default;
+            StartupTrace.Mark("font");
         }
         catch (Exception e) when (e is SettingsUnreadableException or AssetLoadException)
         {
@@ -124,11 +132,12 @@ public static class Program
             return CommandLine.ExitFailure;
         }
 
+        StartupTrace.Mark("backend");
         var host = EngineHost.Create(backend);
         if (backend is Engine.Raylib.RaylibBackend window)
         {
-            host.AddSystem(new GamepadStick());
             host.AddSystem(new WindowHabits(window));
+            if (sceneName == StartupScene) host.AddSystem(new UnpacedBoot(window));
             // A desktop game stands still behind other windows; a demo keeps playing.
             Application.RunInBackground = o.Autoplay;
         }
@@ -142,7 +151,9 @@ public static class Program
             // A device platform without a phone: the publisher's services run in-process.
             if (Application.PlatformId != 0)
                 device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = o.AdSeconds, AdFailRate = o.AdFailRate, Seed = o.Seed ?? Environment.TickCount, DataFolder = dataDir });
+            StartupTrace.Mark("device");
             SceneManager.LoadScene(sceneName);
+            StartupTrace.Mark("scene loaded");
             if (o.Autoplay)
             {
                 var bot = Game.AutoplayBot.Install(o.Seed ?? Environment.TickCount);

@@ -18,6 +18,7 @@ internal sealed class StopWhenBooted : EngineSystem
         mReported = true;
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ready {ms:0} ms"));
+        StartupTrace.Print();
         Application.Quit();
     }
 }

@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Input from the Raylib window: mouse, keyboard, typed text and touch points, with positions
+/// Input from the Raylib window: mouse, keyboard, the first gamepad, typed text and touch points, with positions
 /// flipped to the engine's bottom-left origin. Creating it makes it the engine's input source;
 /// disposing it puts back the idle source. The window backend calls <see cref="Poll"/> once per
 /// frame after Raylib polled its events (in BeginFrame); the engine's input phase then reads the
@@ -59,7 +59,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             }
         }
 
-        GamepadKeys.AddTo(f);
+        RaylibGamepad.Fill(f);
 
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {

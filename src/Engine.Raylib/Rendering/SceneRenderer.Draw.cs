@@ -20,8 +20,10 @@ internal sealed partial class SceneRenderer
             _visibleChunks.Add((chunk, d.LengthSquared()));
         }
         // Near to far: the depth test then rejects hidden pixels before they are shaded (a software
-        // rasteriser shades on the CPU, so overdraw is the main cost of big props and walls).
-        _visibleChunks.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        // rasteriser shades on the CPU, so overdraw is the main cost of big props and walls). Wide chunks
+        // (the floor, its lines, the walls) go last: the eye is always close to their box, yet they lie
+        // behind nearly everything else, and the floor alone covers most of the screen.
+        _visibleChunks.Sort(static (a, b) => a.Chunk.Wide != b.Chunk.Wide ? a.Chunk.Wide.CompareTo(b.Chunk.Wide) : a.Distance.CompareTo(b.Distance));
         foreach (var (chunk, _) in _visibleChunks)
         {
             var program = Bind(chunk.Material, false, lighting, staticBatch: true);

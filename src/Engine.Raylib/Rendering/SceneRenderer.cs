@@ -22,8 +22,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private int _checkChunk;
     private int _checkMember;
 
-    /// <summary>Merged renderers re-checked per frame for changes nodes do not announce (layer).</summary>
-    public const int MergedChecksPerFrame = 2048;
+    /// <summary>Merged renderers re-checked per frame, a backstop for changes made behind the engine's back: every
+    /// change the engine knows of (pose, mesh, material, layer, disable, destroy) is pushed, so this stays small.</summary>
+    public const int MergedChecksPerFrame = 128;
     private Engine.Material? _errorMaterial;
     private int _cameraStamp;
 
@@ -142,8 +143,8 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     // Unmerged renderers are checked every frame; still ones join a static chunk. Merged renderers
-    // cost nothing per frame: moves and material or mesh swaps are pushed to ChangedMerged, and a
-    // slice of them is re-checked each frame for layer changes (which nodes do not announce).
+    // cost nothing per frame: moves, material, mesh and layer changes are pushed to ChangedMerged, and
+    // a small slice of them is re-checked each frame as a backstop.
     private void Sync()
     {
         var changed = MeshRenderer.ChangedMerged;

@@ -37,9 +37,24 @@ internal sealed class ShaderLibrary : IDisposable
     {
         int variant = (instanced ? 1 : 0) | (textured ? 2 : 0) | (staticBatch ? 4 : 0);
         if (_materialPrograms.TryGetValue((material, variant), out var known) && known.Version == material.Version) return known.Program;
-        var p = Get(material.Shader, material.ShaderKeywords, instanced, textured, staticBatch);
+        IReadOnlyCollection<string> keywords = material.ShaderKeywords;
+        if (IsEmissionOnly(material)) keywords = [.. keywords, EmissionOnlyKeyword];
+        var p = Get(material.Shader, keywords, instanced, textured, staticBatch);
         _materialPrograms[(material, variant)] = (material.Version, p);
         return p;
+    }
+
+    /// <summary>Lit-shader variant for materials whose light terms all come to nothing (see <see cref="IsEmissionOnly"/>).</summary>
+    public const string EmissionOnlyKeyword = "EMISSION_ONLY";
+
+    /// <summary>True for the lit shader with a black untextured base and no smoothness: diffuse, ambient, highlight
+    /// and rim all scale to zero, so the pixel is emission and fog alone (the trails' look). A software rasteriser
+    /// shades on the CPU, and trails cover much of the screen many times over, so their pixels skip the light maths.</summary>
+    public static bool IsEmissionOnly(Engine.Material material)
+    {
+        if (material.Shader.Name != Engine.Shader.Standard || !material.Shader.IsSupported || material.MainTexture is not null) return false;
+        var c = material.GetColor(Engine.Material.MainColorProperty);
+        return c.R == 0f && c.G == 0f && c.B == 0f && material.GetFloat(Engine.Material.SmoothnessProperty) == 0f;
     }
 
     public ShaderProgram Get(string name, bool instanced = false) => Get(Engine.Shader.Find(name), Array.Empty<string>(), instanced, false);

@@ -25,7 +25,8 @@ internal sealed class StaticBatcher : IDisposable
         var centre = Vector3.Transform(mesh.Bounds.Center, world);
         var size = MeshRenderer.TransformBounds(mesh.Bounds, world).Size;
         // Objects wider than a cell (floor lines, walls) would make every cell's box huge: they share one bucket.
-        var key = MathF.Max(size.X, size.Z) > CellSize
+        bool wide = MathF.Max(size.X, size.Z) > CellSize;
+        var key = wide
             ? new Key(mesh, material, state.Layer, int.MinValue, int.MinValue)
             : new Key(mesh, material, state.Layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
         if (!_cells.TryGetValue(key, out var list))
@@ -45,7 +46,7 @@ internal sealed class StaticBatcher : IDisposable
         }
         if (chunk is null)
         {
-            chunk = new StaticChunk(mesh, material, state.Layer);
+            chunk = new StaticChunk(mesh, material, state.Layer) { Wide = wide };
             list.Add(chunk);
             _all.Add(chunk);
         }

@@ -69,6 +69,9 @@ internal sealed unsafe class StaticChunk : IDisposable
     /// <summary>True when the members are drawn from the mesh welded to its distinct positions.</summary>
     public bool Welded { get; }
     public int Layer { get; }
+
+    /// <summary>Holds objects wider than a batching cell (floors, walls, floor lines) from anywhere in the scene.</summary>
+    public bool Wide { get; init; }
     public int MaxMembers { get; }
     public int Count => _members.Count;
     public IReadOnlyList<MeshRenderer> Members => _members;
@@ -93,10 +96,7 @@ internal sealed unsafe class StaticChunk : IDisposable
     /// </summary>
     public static bool CanWeld(Engine.Material material)
     {
-        if (material.Shader.Name != Engine.Shader.Standard || !material.Shader.IsSupported) return false;
-        if (material.ShaderKeywords.Count != 0 || material.MainTexture is not null) return false;
-        var c = material.GetColor(Engine.Material.MainColorProperty);
-        return c.R == 0f && c.G == 0f && c.B == 0f && material.GetFloat(Engine.Material.SmoothnessProperty) == 0f;
+        return material.ShaderKeywords.Count == 0 && ShaderLibrary.IsEmissionOnly(material);
     }
 
     /// <summary>True when the material changed since the weld decision and no longer allows it.</summary>

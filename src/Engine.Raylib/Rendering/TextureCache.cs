@@ -58,7 +58,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         else if (texture.FilePath is { } path && File.Exists(path))
         {
-            e.Gpu = LoadTexture(path);
+            e.Gpu = ImagePreload.TryTake(path, out var decoded) ? Upload(decoded) : LoadTexture(path);
             e.Owned = e.Gpu.Id != 0;
             if (e.Owned) texture.SetDecodedSize(e.Gpu.Width, e.Gpu.Height);
         }
@@ -99,6 +99,13 @@ internal sealed unsafe class TextureCache : IDisposable
             UnloadRenderTexture(_targets[rt]);
             _targets.Remove(rt);
         }
+    }
+
+    private static Texture2D Upload(Raylib_cs.Image decoded)
+    {
+        var tex = LoadTextureFromImage(decoded);
+        UnloadImage(decoded);
+        return tex;
     }
 
     private static Texture2D Solid(Raylib_cs.Color c)

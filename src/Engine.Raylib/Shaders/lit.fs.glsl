@@ -1,6 +1,7 @@
 #version 330
 // One directional light, ambient, Blinn-Phong highlight driven by _Smoothness, emission, distance fog.
-// DISTANCE_FADE fades thin lines out where they would alias.
+// DISTANCE_FADE fades thin lines out where they would alias. EMISSION_ONLY (chosen by the renderer) skips the light
+// terms of materials that have none.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -28,6 +29,10 @@ void main()
     // A software rasteriser pays for every texture fetch: skip it when there is no texture.
     vec4 albedo = _MainColor;
 #endif
+#ifdef EMISSION_ONLY
+    // Black base, no smoothness: every light term below multiplies by zero.
+    vec3 color = _EmissionColor.rgb * _EmissionPower;
+#else
     vec3 n = normalize(fragNormal);
     vec3 l = -normalize(lightDirection);
     vec3 v = normalize(viewPosition - fragPosition);
@@ -41,6 +46,7 @@ void main()
                + lightColor * spec
                + ambientColor * fresnel
                + _EmissionColor.rgb * _EmissionPower;
+#endif
 
 #ifdef DISTANCE_FADE
     // Thin floor lines break into dashes where a pixel covers more floor than a line is wide: far away and at

@@ -43,6 +43,14 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         set => _fonts.SharePages = value;
     }
 
+    /// <summary>Build the frame's vertices in a buffer of the pass's own and draw index ranges of it (on by default;
+    /// off feeds rlgl's immediate mode vertex by vertex, for comparisons).</summary>
+    public bool BufferVertices { get; set; } = true;
+
+    /// <summary>Leave out the transparent padding of glyphs drawn at their bitmap's own size (on by default; off
+    /// rasterises it, for comparisons).</summary>
+    public bool TrimGlyphPadding { get; set; } = true;
+
     /// <summary>Quads drawn by the last frame (for statistics).</summary>
     public int LastQuadCount { get; private set; }
     public int LastBatchCount { get; private set; }
@@ -64,11 +72,10 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     {
         if (!EngineHost.HasCurrent) return;
         BeginFrameIfNeeded(Time.FrameCount);
-        int quads = 0, batches = 0;
         _world = false;
+        _verts.Clear();
+        _draws.Clear();
         var canvases = UISystem.Current.Canvases;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -76,70 +83,242 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             var list = c.DrawList;
             var all = list.Quads;
             var batchList = list.Batches;
-            UIDrawBatch last = default;
-            uint lastTexture = 0;
-            bool any = false;
             if (!ReorderBatches)
             {
-                foreach (ref readonly var b in batchList)
-                {
-                    if (b.Count == 0) continue;
-                    DrawBatch(b, all.Slice(b.First, b.Count), world: false);
-                    quads += b.Count;
-                    batches++;
-                }
+                foreach (ref readonly var b in batchList) Record(b, all);
                 continue;
             }
             // Same state next to each other: one draw, and the scissor and shader change only when they must.
-            foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf))
-            {
-                ref readonly var b = ref batchList[bi];
-                if (b.Count == 0) continue;
-                if (!SetState(b.Clip, b.Gray)) continue;
-                uint tex = TextureOf(b, all.Slice(b.First, b.Count));
-                if (!any || tex != lastTexture || !SameState(last, b)) batches++;
-                last = b;
-                lastTexture = tex;
-                any = true;
-                DrawContent(b, all.Slice(b.First, b.Count));
-                quads += b.Count;
-            }
-            EndState();
+            foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf)) Record(batchList[bi], all);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (BufferVertices) DrawBuffered();
+        else DrawImmediate();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        LastQuadCount = quads;
-        LastBatchCount = batches;
+        LastQuadCount = _verts.QuadCount;
+        LastBatchCount = _draws.Count;
     }
 
-    /// <summary>Draws one batch: in window pixels (overlay) or in canvas units under the current 3D matrix (world).</summary>
-    internal void DrawBatch(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads, bool world)
+    public bool CoversScreen(int screenWidth, int screenHeight)
     {
-        _world = world;
-        bool clip = !world && b.Clip.Width >= 0f;
-        if (clip)
+        if (!EngineHost.HasCurrent) return false;
+        var canvases = UISystem.Current.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            int x0 = (int)MathF.Floor(b.Clip.X), y0 = (int)MathF.Floor(b.Clip.Y);
-            int x1 = (int)MathF.Ceiling(b.Clip.XMax), y1 = (int)MathF.Ceiling(b.Clip.YMax);
-            if (x1 <= x0 || y1 <= y0) return;
-            BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            var c = canvases[i];
+            if (!c.IsAlive || !c.IsActiveAndEnabled || c.IsWorldSpace) continue;
+            var list = c.DrawList;
+            var all = list.Quads;
+            foreach (ref readonly var b in list.Batches)
+            {
+                // Plain colour only: a texture's own alpha is not known here.
+                if (b.Font is not null || b.Texture is not null) continue;
+                if (b.Clip.Width >= 0f && !(b.Clip.X <= 0f && b.Clip.Y <= 0f && b.Clip.XMax >= screenWidth && b.Clip.YMax >= screenHeight)) continue;
+                foreach (ref readonly var q in all.Slice(b.First, b.Count))
+                    if (Covers(q, screenWidth, screenHeight)) return true;
+            }
         }
+        return false;
+    }
+
+    // An opaque axis-aligned quad over the whole window.
+    private static bool Covers(in UIQuad q, int w, int h)
+    {
+        if (B(q.C0.A) != 255 || B(q.C1.A) != 255 || B(q.C2.A) != 255 || B(q.C3.A) != 255) return false;
+        if (q.P0.Y != q.P1.Y || q.P2.Y != q.P3.Y || q.P0.X != q.P3.X || q.P1.X != q.P2.X) return false;
+        float x0 = MathF.Min(q.P0.X, q.P1.X), x1 = MathF.Max(q.P0.X, q.P1.X);
+        float y0 = MathF.Min(q.P0.Y, q.P3.Y), y1 = MathF.Max(q.P0.Y, q.P3.Y);
+        return x0 <= 0f && y0 <= 0f && x1 >= w && y1 >= h;
+    }
+
+    /// <summary>Draws one world-canvas batch in canvas units under the current 3D matrix.</summary>
+    internal void DrawBatch(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
+    {
+        _world = true;
+        int mark = _verts.QuadCount, draws = _draws.Count;
+        Emit(b, quads);
         bool gray = b.Gray && EnsureGray();
         if (gray) BeginShaderMode(_gray);
-
-        DrawContent(b, quads);
-
+        for (int d = draws; d < _draws.Count; d++) Immediate(_draws[d]);
         if (gray) EndShaderMode();
-        if (clip) EndScissorMode();
+        _verts.Truncate(mark);
+        _draws.RemoveRange(draws, _draws.Count - draws);
+        _world = false;
     }
 
-    private void DrawContent(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
+    // One draw: a run of quads in the vertex buffer with its texture, scissor and material.
+    private struct Draw
     {
-        if (b.Font is { } font) DrawGlyphs(font, b.Bold, b.PixelSize, quads);
-        else DrawTextured(b.Texture, quads);
+        public int First, Count;
+        public uint Texture;
+        public bool Clip, Gray, Opaque;
+        public (int X, int Y, int W, int H) ClipRect;
     }
 
-    private static bool SameState(in UIDrawBatch a, in UIDrawBatch b) => a.Clip == b.Clip && a.Gray == b.Gray;
+    private readonly UIVertexBuffer _verts = new();
+    private readonly List<Draw> _draws = new();
+
+    private void Record(in UIDrawBatch b, ReadOnlySpan<UIQuad> all)
+    {
+        if (b.Count == 0) return;
+        if (b.Clip.Width >= 0f && PixelClip(b.Clip) is { W: <= 0 } or { H: <= 0 }) return; // clipped away
+        Emit(b, all.Slice(b.First, b.Count));
+    }
+
+    // Appends a batch's vertices and the draws they need (a text with fallback faces samples several textures).
+    private void Emit(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
+    {
+        if (b.Font is { } font)
+        {
+            var root = b.Bold ? font.Bold ?? font : font;
+            int start = 0;
+            while (start < quads.Length)
+            {
+                int face = quads[start].Face;
+                int end = start + 1;
+                while (end < quads.Length && quads[end].Face == face) end++;
+                var f = root.Face(face);
+                var atlas = _fonts.Get(f, b.PixelSize);
+                if (atlas is not null)
+                {
+                    int first = _verts.QuadCount;
+                    EmitGlyphs(atlas, f, quads[start..end]);
+                    Push(b, atlas.TextureId, first);
+                }
+                start = end;
+            }
+            return;
+        }
+        Texture2D tex;
+        bool flip = false;
+        if (b.Texture is null) tex = White();
+        else
+        {
+            tex = RaylibTextures.Get(b.Texture);
+            flip = RaylibTextures.IsFlipped(b.Texture);
+        }
+        int at = _verts.QuadCount;
+        bool opaque = b.Texture is null;
+        foreach (ref readonly var q in quads)
+        {
+            if (Invisible(q)) continue;
+            opaque &= B(q.C0.A) == 255 && B(q.C1.A) == 255 && B(q.C2.A) == 255 && B(q.C3.A) == 255;
+            var t0 = q.T0; var t1 = q.T1; var t2 = q.T2; var t3 = q.T3;
+            if (flip)
+            {
+                t0.Y = 1f - t0.Y; t1.Y = 1f - t1.Y; t2.Y = 1f - t2.Y; t3.Y = 1f - t3.Y;
+            }
+            Colors(q, out uint c0, out uint c1, out uint c2, out uint c3);
+            _verts.Add(q.P0, q.P1, q.P2, q.P3, t0, t1, t2, t3, c0, c1, c2, c3);
+        }
+        Push(b, tex.Id, at, opaque);
+    }
+
+    private static void Colors(in UIQuad q, out uint c0, out uint c1, out uint c2, out uint c3)
+    {
+        c0 = UIVertexBuffer.Pack(q.C0);
+        if (q.C0 == q.C1 && q.C0 == q.C2 && q.C0 == q.C3)
+        {
+            c1 = c2 = c3 = c0;
+            return;
+        }
+        c1 = UIVertexBuffer.Pack(q.C1);
+        c2 = UIVertexBuffer.Pack(q.C2);
+        c3 = UIVertexBuffer.Pack(q.C3);
+    }
+
+    // Joins the quads since `first` to the previous draw when nothing differs, else starts a draw.
+    private void Push(in UIDrawBatch b, uint texture, int first, bool opaque = false)
+    {
+        int count = _verts.QuadCount - first;
+        if (count == 0) return;
+        bool clip = !_world && b.Clip.Width >= 0f;
+        var rect = clip ? PixelClip(b.Clip) : default;
+        bool gray = b.Gray;
+        if (_draws.Count > 0)
+        {
+            var last = _draws[^1];
+            if (last.First + last.Count == first && last.Texture == texture && last.Clip == clip && last.Gray == gray && last.ClipRect == rect && last.Opaque == opaque)
+            {
+                last.Count += count;
+                _draws[^1] = last;
+                return;
+            }
+        }
+        _draws.Add(new Draw { First = first, Count = count, Texture = texture, Clip = clip, Gray = gray, ClipRect = rect, Opaque = opaque });
+    }
+
+    private static (int X, int Y, int W, int H) PixelClip(Rect clip)
+    {
+        int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
+        return (x0, y0, (int)MathF.Ceiling(clip.XMax) - x0, (int)MathF.Ceiling(clip.YMax) - y0);
+    }
+
+    private void DrawBuffered()
+    {
+        if (!_verts.Upload()) return;
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        foreach (var d in _draws)
+        {
+            // Every draw binds its program again: a scissor or shader change flushes rlgl's batch, which unbinds it.
+            SetState(d);
+            bool plain = PlainOpaque && d.Opaque && !_grayOn && EnsurePlain();
+            if (plain)
+            {
+                Rlgl.DisableColorBlend();
+                Use(_plain, mvp);
+            }
+            else Use(_grayOn ? _gray : new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, mvp);
+            _verts.Draw(d.First, d.Count, d.Texture);
+            if (plain) Rlgl.EnableColorBlend();
+        }
+        Rlgl.DisableShader();
+        EndState();
+    }
+
+    private static void Use(RlShader s, in Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(s.Id);
+        Rlgl.SetUniformMatrix(s.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        int diffuse = s.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (diffuse < 0) return;
+        var white = Vector4.One;
+        Rlgl.SetUniform(diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    private void DrawImmediate()
+    {
+        foreach (var d in _draws)
+        {
+            SetState(d);
+            Immediate(d);
+        }
+        EndState();
+    }
+
+    // Feeds a draw's vertices through rlgl's own batch (world canvases, and the former path for comparisons).
+    private void Immediate(in Draw d)
+    {
+        var verts = _verts.Vertices.Slice(d.First * 4, d.Count * 4);
+        Rlgl.SetTexture(d.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < verts.Length; i += 4)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            for (int k = 0; k < 4; k++)
+            {
+                ref readonly var v = ref verts[i + k];
+                Rlgl.Color4ub((byte)v.Rgba, (byte)(v.Rgba >> 8), (byte)(v.Rgba >> 16), (byte)(v.Rgba >> 24));
+                Rlgl.TexCoord2f(v.U, v.V);
+                if (_world) Rlgl.Vertex3f(v.X, v.Y, 0f);
+                else Rlgl.Vertex2f(v.X, v.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     private BatchOrder.TextureOf? _textureOf;
 
@@ -154,32 +333,19 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         return b.Texture is null ? White().Id : RaylibTextures.Get(b.Texture).Id;
     }
 
-    // Overlay scissor and grey shader, changed only when a batch needs another one. False: the clip is empty.
-    private bool SetState(Rect clip, bool gray)
+    // Overlay scissor and grey shader, changed only when a draw needs another one.
+    private void SetState(in Draw d)
     {
-        bool wantClip = clip.Width >= 0f;
-        int x0 = 0, y0 = 0, w = 0, h = 0;
-        if (wantClip)
-        {
-            x0 = (int)MathF.Floor(clip.X);
-            y0 = (int)MathF.Floor(clip.Y);
-            w = (int)MathF.Ceiling(clip.XMax) - x0;
-            h = (int)MathF.Ceiling(clip.YMax) - y0;
-            if (w <= 0 || h <= 0) return false;
-        }
-        gray = gray && EnsureGray();
-        bool clipChanged = wantClip != _clipOn || (wantClip && (x0, y0, w, h) != _clipRect);
-        if (clipChanged || gray != _grayOn)
-        {
-            if (_grayOn) EndShaderMode();
-            if (clipChanged && _clipOn) EndScissorMode();
-            if (clipChanged && wantClip) BeginScissorMode(x0, y0, w, h);
-            if (gray) BeginShaderMode(_gray);
-            _clipOn = wantClip;
-            _clipRect = (x0, y0, w, h);
-            _grayOn = gray;
-        }
-        return true;
+        bool gray = d.Gray && EnsureGray();
+        bool clipChanged = d.Clip != _clipOn || (d.Clip && d.ClipRect != _clipRect);
+        if (!clipChanged && gray == _grayOn) return;
+        if (_grayOn) EndShaderMode();
+        if (clipChanged && _clipOn) EndScissorMode();
+        if (clipChanged && d.Clip) BeginScissorMode(d.ClipRect.X, d.ClipRect.Y, d.ClipRect.W, d.ClipRect.H);
+        if (gray) BeginShaderMode(_gray);
+        _clipOn = d.Clip;
+        _clipRect = d.ClipRect;
+        _grayOn = gray;
     }
 
     private void EndState()
@@ -194,39 +360,6 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     private bool _clipOn;
     private bool _grayOn;
     private (int X, int Y, int W, int H) _clipRect;
-
-    private void DrawTextured(Engine.Texture? texture, ReadOnlySpan<UIQuad> quads)
-    {
-        Texture2D tex;
-        bool flip = false;
-        if (texture is null) tex = White();
-        else
-        {
-            tex = RaylibTextures.Get(texture);
-            flip = RaylibTextures.IsFlipped(texture);
-        }
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        foreach (ref readonly var q in quads)
-        {
-            if (Invisible(q)) continue;
-            Rlgl.CheckRenderBatchLimit(4);
-            Vertex(q.P0, q.T0, q.C0, flip);
-            Vertex(q.P3, q.T3, q.C3, flip);
-            Vertex(q.P2, q.T2, q.C2, flip);
-            Vertex(q.P1, q.T1, q.C1, flip);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void Vertex(Vector2 p, Vector2 t, Engine.Color c, bool flip)
-    {
-        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
-        Rlgl.TexCoord2f(t.X, flip ? 1f - t.Y : t.Y);
-        if (_world) Rlgl.Vertex3f(p.X, p.Y, 0f);
-        else Rlgl.Vertex2f(p.X, p.Y);
-    }
 
     private bool _world;
 
@@ -245,31 +378,12 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    private void DrawGlyphs(Engine.Font font, bool bold, float pixelSize, ReadOnlySpan<UIQuad> quads)
-    {
-        var root = bold ? font.Bold ?? font : font;
-        int start = 0;
-        // Quads of one text may use several faces (fallback glyphs); draw runs of one face at a time.
-        while (start < quads.Length)
-        {
-            int face = quads[start].Face;
-            int end = start + 1;
-            while (end < quads.Length && quads[end].Face == face) end++;
-            var f = root.Face(face);
-            var atlas = _fonts.Get(f, pixelSize);
-            if (atlas is not null) DrawRun(atlas, f, quads[start..end]);
-            start = end;
-        }
-    }
-
-    private void DrawRun(GlyphAtlas atlas, Engine.Font face, ReadOnlySpan<UIQuad> quads)
+    private void EmitGlyphs(GlyphAtlas atlas, Engine.Font face, ReadOnlySpan<UIQuad> quads)
     {
         var font = atlas.Font;
         float tw = font.Texture.Width, th = font.Texture.Height;
         float baseSize = font.BaseSize;
-        int pad = font.GlyphPadding;
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        int glyphPad = font.GlyphPadding;
         foreach (ref readonly var q in quads)
         {
             int gi = atlas.IndexOf(q.Glyph);
@@ -284,29 +398,37 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             var info = font.Glyphs[gi];
             if (rec.Width <= 0f || rec.Height <= 0f) continue;
 
-            // Fractions of the em square covered by the glyph bitmap (with its padding).
-            float fx0 = (info.OffsetX - pad) / baseSize, fy0 = (info.OffsetY - pad) / baseSize;
-            float fx1 = (info.OffsetX + rec.Width + pad) / baseSize, fy1 = (info.OffsetY + rec.Height + pad) / baseSize;
             var ex = q.P1 - q.P0;
             var ey = q.P3 - q.P0;
             var origin = q.P0;
-            // Axis-aligned at the bitmap's own size: snap to whole pixels for crisp glyphs.
+            int pad = glyphPad;
+            // Axis-aligned at the bitmap's own size: snap to whole pixels for crisp glyphs. Texels then land on
+            // pixels one to one, so the transparent padding (there for filtering when scaled) adds nothing but
+            // rasterised pixels and is left out.
             if (!_world && MathF.Abs(ex.Y) < 1e-3f && MathF.Abs(ey.X) < 1e-3f && MathF.Abs(ex.X - baseSize) < 0.01f && MathF.Abs(ey.Y - baseSize) < 0.01f)
+            {
                 origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+                if (TrimGlyphPadding) pad = 0;
+            }
+            // Fractions of the em square covered by the glyph bitmap (with its padding).
+            float fx0 = (info.OffsetX - pad) / baseSize, fy0 = (info.OffsetY - pad) / baseSize;
+            float fx1 = (info.OffsetX + rec.Width + pad) / baseSize, fy1 = (info.OffsetY + rec.Height + pad) / baseSize;
             var p0 = origin + ex * fx0 + ey * fy0;
             var p1 = origin + ex * fx1 + ey * fy0;
             var p2 = origin + ex * fx1 + ey * fy1;
             var p3 = origin + ex * fx0 + ey * fy1;
             float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-            bool plain = q.C0 == q.C1 && q.C0 == q.C2 && q.C0 == q.C3;
-            Rlgl.CheckRenderBatchLimit(4);
-            Vertex(p0, new Vector2(u0, v0), plain ? q.C0 : Mix(q, fx0, fy0), false);
-            Vertex(p3, new Vector2(u0, v1), plain ? q.C0 : Mix(q, fx0, fy1), false);
-            Vertex(p2, new Vector2(u1, v1), plain ? q.C0 : Mix(q, fx1, fy1), false);
-            Vertex(p1, new Vector2(u1, v0), plain ? q.C0 : Mix(q, fx1, fy0), false);
+            uint c0, c1, c2, c3;
+            if (q.C0 == q.C1 && q.C0 == q.C2 && q.C0 == q.C3) c0 = c1 = c2 = c3 = UIVertexBuffer.Pack(q.C0);
+            else
+            {
+                c0 = UIVertexBuffer.Pack(Mix(q, fx0, fy0));
+                c1 = UIVertexBuffer.Pack(Mix(q, fx1, fy0));
+                c2 = UIVertexBuffer.Pack(Mix(q, fx1, fy1));
+                c3 = UIVertexBuffer.Pack(Mix(q, fx0, fy1));
+            }
+            _verts.Add(p0, p1, p2, p3, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), c0, c1, c2, c3);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     // Corner colours of the em square interpolated at a point inside it (gradients over glyphs).
@@ -326,6 +448,33 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         _white = LoadTextureFromImage(img);
         UnloadImage(img);
         return _white;
+    }
+
+    /// <summary>Draw opaque plain-colour quads without blending and without sampling a texture (on by default; the
+    /// pixels are the same, the software rasteriser does less for each).</summary>
+    public bool PlainOpaque { get; set; } = true;
+
+    private RlShader _plain;
+    private bool _plainLoaded;
+    private const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor * colDiffuse;
+        }
+        """;
+
+    private bool EnsurePlain()
+    {
+        if (_plainLoaded) return _plain.Id != 0;
+        _plainLoaded = true;
+        _plain = LoadShaderFromMemory((string?)null!, PlainFragment);
+        if (_plain.Id == 0 || _plain.Id == Rlgl.GetShaderIdDefault()) _plain = default;
+        return _plain.Id != 0;
     }
 
     private bool EnsureGray()
@@ -351,8 +500,11 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     public void Dispose()
     {
         _fonts.Dispose();
+        _verts.Dispose();
         if (_white.Id != 0) UnloadTexture(_white);
         if (_gray.Id != 0) UnloadShader(_gray);
+        if (_plain.Id != 0) UnloadShader(_plain);
+        _plain = default;
         _white = default;
         _gray = default;
     }

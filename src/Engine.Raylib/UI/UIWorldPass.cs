@@ -36,7 +36,7 @@ public sealed unsafe class UIWorldPass : IRaylibWorldPass
             Rlgl.MultMatrixf(&m.M11);
             var all = list.Quads;
             foreach (ref readonly var b in list.Batches)
-                if (b.Count > 0) _renderer.DrawBatch(b, all.Slice(b.First, b.Count), world: true);
+                if (b.Count > 0) _renderer.DrawBatch(b, all.Slice(b.First, b.Count));
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }

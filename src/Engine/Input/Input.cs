@@ -4,7 +4,8 @@ namespace Engine;
 
 // Input: the frame's touches, mouse, keys and virtual axes, read once per frame from an input
 // source (the Raylib window, or an injected TestInputSource in tests) during the frame loop's
-// input phase. Desktop mice act as finger 0 so touch-driven game code plays with a mouse.
+// input phase. Desktop mice act as finger 0 so touch-driven game code plays with a mouse; gamepad buttons can
+// stand in for keys (GamepadKeyBindings) so keyboard-driven screens answer a pad.
 
 /// <summary>Device input as of the current frame. Main thread only.</summary>
 public static partial class Input
@@ -42,6 +43,7 @@ public static partial class Input
         _source.Fill(frame);
 
         frame.Keys.CopyTo(_keys);
+        UpdateGamepad(frame);
         for (int b = 0; b < _mouse.Length; b++)
         {
             _mouse[b] = frame.GetMouseButton(b);
@@ -65,6 +67,7 @@ public static partial class Input
     {
         MultiTouchEnabled = true;
         SimulateTouchWithMouse = true;
+        GamepadKeyBindings = [];
         ResetState();
         Tracker.Clear();
         _mouseSuppressed = false;
@@ -76,6 +79,7 @@ public static partial class Input
     {
         Array.Clear(_mouse);
         Array.Clear(_keys);
+        ResetGamepad();
         MouseDelta = Vector2.Zero;
         MouseScrollDelta = Vector2.Zero;
         InputString = string.Empty;

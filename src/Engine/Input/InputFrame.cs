@@ -13,9 +13,13 @@ public sealed class InputFrame
     public const int MouseButtonCount = 3;
 
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    internal static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    internal static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly ButtonState[] _mouse = new ButtonState[MouseButtonCount];
     private readonly ButtonState[] _keys = new ButtonState[KeyCount];
+    private readonly ButtonState[] _padButtons = new ButtonState[PadButtonCount];
+    private readonly float[] _padAxes = new float[PadAxisCount];
     private readonly List<RawTouch> _touches = new();
     private readonly StringBuilder _text = new();
 
@@ -31,6 +35,9 @@ public sealed class InputFrame
     public bool CancelTouches { get; set; }
 
     public int TouchCount => _touches.Count;
+
+    /// <summary>True while a gamepad is connected; its buttons and axes read as released and centred otherwise.</summary>
+    public bool GamepadPresent { get; set; }
 
     internal string Text => _text.ToString();
 
@@ -51,6 +58,29 @@ public sealed class InputFrame
             _keys[(int)key] = new ButtonState(down, pressed, released, repeated);
         }
     }
+
+    /// <summary>A button of the first gamepad. The stick directions are derived by the engine and not set here.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down, bool pressed, bool released)
+    {
+        if ((uint)button < (uint)PadButtonCount)
+        {
+            _padButtons[(int)button] = new ButtonState(down, pressed, released);
+        }
+    }
+
+    /// <summary>An axis of the first gamepad, clamped to its range (NaN reads as centred).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis < (uint)PadAxisCount)
+        {
+            float min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+            _padAxes[(int)axis] = float.IsNaN(value) ? 0f : Math.Clamp(value, min, 1f);
+        }
+    }
+
+    public ButtonState GetGamepadButton(GamepadButton button) => (uint)button < (uint)PadButtonCount ? _padButtons[(int)button] : default;
+
+    public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)PadAxisCount ? _padAxes[(int)axis] : 0f;
 
     /// <summary>A character typed this frame (text entry, after keyboard layout).</summary>
     public void AddChar(char c) => _text.Append(c);
@@ -77,6 +107,9 @@ public sealed class InputFrame
     {
         other._mouse.CopyTo(_mouse, 0);
         other._keys.CopyTo(_keys, 0);
+        other._padButtons.CopyTo(_padButtons, 0);
+        other._padAxes.CopyTo(_padAxes, 0);
+        GamepadPresent = other.GamepadPresent;
         _touches.Clear();
         _touches.AddRange(other._touches);
         _text.Clear();
@@ -92,6 +125,9 @@ public sealed class InputFrame
     {
         Array.Clear(_mouse);
         Array.Clear(_keys);
+        Array.Clear(_padButtons);
+        Array.Clear(_padAxes);
+        GamepadPresent = false;
         _touches.Clear();
         _text.Clear();
         ScrollDelta = Vector2.Zero;

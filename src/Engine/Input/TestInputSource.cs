@@ -20,6 +20,10 @@ public sealed class TestInputSource : IInputSource
     private readonly bool[] _keyPressed = new bool[KeyCount];
     private readonly bool[] _keyReleased = new bool[KeyCount];
     private readonly bool[] _keyRepeated = new bool[KeyCount];
+    private readonly bool[] _padHeld = new bool[InputFrame.PadButtonCount];
+    private readonly bool[] _padPressed = new bool[InputFrame.PadButtonCount];
+    private readonly bool[] _padReleased = new bool[InputFrame.PadButtonCount];
+    private readonly float[] _padAxes = new float[InputFrame.PadAxisCount];
     private readonly List<(int Id, Vector2 Position)> _fingers = new();
     private readonly List<(int Id, Vector2 Position)> _lifted = new();
     private readonly Queue<Action<TestInputSource>> _script = new();
@@ -33,6 +37,9 @@ public sealed class TestInputSource : IInputSource
     public bool MousePresent { get; set; } = true;
 
     public bool TouchSupported { get; set; } = true;
+
+    /// <summary>A gamepad is plugged in (pressing a pad button or moving a stick plugs one in).</summary>
+    public bool GamepadConnected { get; set; }
 
     /// <summary>Scripted frames not yet played.</summary>
     public int PendingFrames => _script.Count;
@@ -109,6 +116,46 @@ public sealed class TestInputSource : IInputSource
         ReleaseKey(key);
     }
 
+    public void PressPadButton(GamepadButton button)
+    {
+        GamepadConnected = true;
+        if (!_padHeld[(int)button])
+        {
+            _padHeld[(int)button] = true;
+            _padPressed[(int)button] = true;
+        }
+    }
+
+    public void ReleasePadButton(GamepadButton button)
+    {
+        if (_padHeld[(int)button])
+        {
+            _padHeld[(int)button] = false;
+            _padReleased[(int)button] = true;
+        }
+    }
+
+    /// <summary>Presses and releases a pad button within one frame.</summary>
+    public void TapPadButton(GamepadButton button)
+    {
+        PressPadButton(button);
+        ReleasePadButton(button);
+    }
+
+    /// <summary>Holds a pad axis where it stays until moved again (sticks -1..1 with y up, triggers 0..1).</summary>
+    public void SetPadAxis(GamepadAxis axis, float value)
+    {
+        GamepadConnected = true;
+        _padAxes[(int)axis] = value;
+    }
+
+    /// <summary>Holds the left stick at <paramref name="position"/> (x right, y up; zero is centred).</summary>
+    public void SetLeftStick(Vector2 position)
+    {
+        SetPadAxis(GamepadAxis.LeftX, position.X);
+        SetPadAxis(GamepadAxis.LeftY, position.Y);
+    }
+
     /// <summary>Characters typed in the next frame.</summary>
     public void TypeText(string text) => _text.Append(text);
 
@@ -181,6 +228,13 @@ public sealed class TestInputSource : IInputSource
         {
             TouchUp(_fingers[0].Id);
         }
+
+        for (int b = 0; b < _padHeld.Length; b++)
+        {
+            ReleasePadButton((GamepadButton)b);
+        }
+
+        Array.Clear(_padAxes);
     }
 
     public void Fill(InputFrame frame)
@@ -207,6 +261,20 @@ public sealed class TestInputSource : IInputSource
             }
         }
 
+        frame.GamepadPresent = GamepadConnected;
+        if (GamepadConnected)
+        {
+            for (int b = 0; b < _padHeld.Length; b++)
+            {
+                frame.SetGamepadButton((GamepadButton)b, _padHeld[b], _padPressed[b], _padReleased[b]);
+            }
+
+            for (int a = 0; a < _padAxes.Length; a++)
+            {
+                frame.SetGamepadAxis((GamepadAxis)a, _padAxes[a]);
+            }
+        }
+
         if (_text.Length > 0)
         {
             frame.AddText(_text.ToString());
@@ -230,6 +298,8 @@ public sealed class TestInputSource : IInputSource
         Array.Clear(_keyPressed);
         Array.Clear(_keyReleased);
         Array.Clear(_keyRepeated);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
         _lifted.Clear();
         _text.Clear();
         _scroll = Vector2.Zero;

@@ -171,11 +171,14 @@ public sealed class EngineHost : IDisposable
         Time.Unscaled += real;
         Time.FrameGameTime += scaled;
 
+        bool traced = StartupTrace.Enabled && Time.FrameCount <= 12;
+        if (traced) StartupTrace.Mark($"frame {Time.FrameCount} start");
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnFrameStart());
 
         RunFixedSteps(scaled);
 
         RunPendingStarts();
+        if (traced) StartupTrace.Mark("  fixed+starts");
         RunList(_updaters, static c => c.RunUpdate());
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnUpdate());
 
@@ -183,7 +186,9 @@ public sealed class EngineHost : IDisposable
         Routines.RunFramePass();
         // Async continuations belong to the code that awaited.
         bool metered = AllocationMeter.Active?.EnterGame() == true;
+        if (traced) StartupTrace.Mark("  update+routines");
         MainThread.Pump();
+        if (traced) StartupTrace.Mark("  pump");
         if (metered) AllocationMeter.Active!.ExitGame();
 
         RunList(_lateUpdaters, static c => c.RunLateUpdate());
@@ -192,13 +197,16 @@ public sealed class EngineHost : IDisposable
         ProcessDestroys();
 
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnPreRender());
+        if (traced) StartupTrace.Mark("  late+prerender");
         Backend.Render();
+        if (traced) StartupTrace.Mark("  render");
 
         FrameTasks.Release(FrameTaskQueue.Kind.EndOfFrame, long.MaxValue);
         Routines.RunEndOfFramePass();
         for (int i = 0; i < _systems.Count; i++) Safe(_systems[i], static s => s.OnFrameEnd());
         CompactUpdaters();
         Backend.EndFrame();
+        if (traced) StartupTrace.Mark("  endframe");
     }
 
     /// <summary>Runs frames until the count is reached, the window closes or the game quits. Returns frames run.</summary>

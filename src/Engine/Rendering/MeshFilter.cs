@@ -25,8 +25,12 @@ public sealed class MeshFilter : Component
     {
         if (ReferenceEquals(_mesh, mesh)) return;
         _mesh = mesh;
-        if (IsActiveAndEnabled) GetComponent<MeshRenderer>()?.NotifyChanged();
+        // The renderer draws this mesh whether or not the filter itself is enabled.
+        GetComponent<MeshRenderer>()?.NotifyChanged();
     }
+
+    // The renderer falls back to another filter or to no mesh.
+    protected override void OnDestroy() => GetComponent<MeshRenderer>()?.NotifyChanged();
 
     /// <summary>Built-in shape by name; an unknown name logs an error and the renderer draws the magenta fallback.</summary>
     public string? MeshName

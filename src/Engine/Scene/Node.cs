@@ -20,7 +20,17 @@ public sealed partial class Node : EngineObject
     public int Layer
     {
         get => _layer;
-        set => _layer = CheckLayer(value);
+        set
+        {
+            int layer = CheckLayer(value);
+            if (layer == _layer) return;
+            _layer = layer;
+            // Merged renderers are not polled: the backend must hear that they now draw in another layer.
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is MeshRenderer r) r.NotifyChanged();
+            }
+        }
     }
     public string Tag { get; set; } = "Untagged";
 

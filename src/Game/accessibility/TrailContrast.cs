@@ -13,6 +13,10 @@ public static class TrailContrast
     public const float kRivalBrightness = 0.45f;
 
     private static readonly Dictionary<(Material, int), Material> sVariants = new();
+    private static readonly HashSet<Material> sMade = new();
+
+    /// <summary>True for a material this look made (restyling it again would dim it twice).</summary>
+    internal static bool IsVariant(Material rMaterial) => sMade.Contains(rMaterial);
 
     /// <summary>Restyles a new segment (the <paramref name="nIndex"/>-th of its trail) when the option is on.</summary>
     public static void Apply(Node rSegment, bool bIsPlayer, int nIndex)
@@ -36,7 +40,7 @@ public static class TrailContrast
     }
 
     // 1: the rivals' dimmed material; 2: the player's white stripe.
-    private static Material Variant(Material rSource, int nKind)
+    internal static Material Variant(Material rSource, int nKind)
     {
         if (sVariants.TryGetValue((rSource, nKind), out var rVariant) && rVariant.IsAlive)
         {
@@ -50,6 +54,7 @@ public static class TrailContrast
             rVariant.SetColor(rName, nKind == 1 ? new Color(c.R * kRivalBrightness, c.G * kRivalBrightness, c.B * kRivalBrightness, c.A) : new Color(1f, 1f, 1f, c.A));
         }
         sVariants[(rSource, nKind)] = rVariant;
+        sMade.Add(rVariant);
         return rVariant;
     }
 }

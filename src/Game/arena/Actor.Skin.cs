@@ -25,6 +25,7 @@ public partial class Actor
             Go.SetActive(false);
         }
         FindDirectChild(Go, kReflectionProbeName)?.SetActive(ActorType == ActorType.Player);
+        RacerContrast.Apply(Go, ActorType == ActorType.Player);
         TakeCollider();
         ApplySkinRow(rRow!);
         mFanArea.Angle = rRow!.AIAreaAngle;

@@ -111,6 +111,7 @@ public partial class Actor : SceneObject
 
         Node? rProbe = FindDirectChild(Go, kReflectionProbeName);
         rProbe?.SetActive(ActorType == ActorType.Player);
+        RacerContrast.Apply(Go, ActorType == ActorType.Player);
 
         if (ActorType == ActorType.Enemy)
         {

@@ -29,5 +29,6 @@ public static class BootProfile
         sClock.Restart();
         sSteps.Add((rStep, fMs));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Boot: {0} {1:0.0} ms", rStep, fMs));
+        StartupTrace.Mark("boot: " + rStep);
     }
 }

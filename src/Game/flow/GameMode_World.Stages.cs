@@ -28,6 +28,8 @@ public partial class GameMode_World
             {
                 LoadCatalogues();
                 await GameMode.LoadMainPanelScene();
+                // The main panel switches the showroom's camera on as it opens, still under the loading view.
+                MainSceneBackground.Instance?.HoldBehindLoading();
                 await GameMode.Screens.OpenMainPanel_Async();
             }
             catch (Exception e)

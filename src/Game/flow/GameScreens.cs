@@ -19,6 +19,7 @@ public sealed class GameScreens : IMatchScreens
     public void HideLoading()
     {
         GameLoading.Instance?.Hide();
+        MainSceneBackground.Instance?.ReleaseHold();
         MainSceneBackground.Instance?.SetBackgroundCameraEnabled(true);
     }
 

@@ -1,4 +1,4 @@
-// Menus without a mouse: Up/Down (the pad's d-pad) and Tab/Shift+Tab move a glowing focus frame between the
+// Menus without a mouse: Up/Down (the pad's d-pad or a push of its stick) and Tab/Shift+Tab move a glowing focus frame between the
 // buttons of the screen on top, in reading order; Enter (the pad's A) then presses the focused button instead of
 // the screen's main button. Left/Right move the focus too, except where the screen turns something with them
 // (the showroom) and on screens over a match. The in-match HUD keeps the arrows for steering.
@@ -61,8 +61,8 @@ public sealed class MenuFocus : Component
         int nStep = 0;
         if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.Tab) && !bShift) nStep = 1;
         else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.Tab) && bShift) nStep = -1;
-        else if (!bTurns && Input.GetKeyDown(KeyCode.RightArrow)) nStep = 1;
-        else if (!bTurns && Input.GetKeyDown(KeyCode.LeftArrow)) nStep = -1;
+        else if (!bTurns && (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.LeftStickRight))) nStep = 1;
+        else if (!bTurns && (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.LeftStickLeft))) nStep = -1;
         if (nStep != 0)
         {
             Move(rView, nStep);

@@ -240,6 +240,57 @@ public sealed class PresentationTests : IClassFixture<WindowFixture>, IDisposabl
     }
 
     [DisplayFact]
+    public void A_black_smoothless_lit_material_skips_the_light_maths_without_changing_its_pixels()
+    {
+        // The renderer draws such materials with a shorter program; a barely smooth twin takes the full one.
+        var cam = CameraLookingAlongZ().GetComponent<Camera>()!;
+        new Node("sun") { Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0) }.AddComponent<Light>().Intensity = 1.5f;
+        Material Glowing(float smoothness)
+        {
+            var m = new Material(Shader.Standard) { Color = Color.Black };
+            m.SetColor(Material.EmissionColorProperty, new Color(0.2f, 0.6f, 0.9f));
+            m.SetFloat(Material.EmissionPowerProperty, 0.8f);
+            m.SetFloat(Material.SmoothnessProperty, smoothness);
+            return m;
+        }
+        var shortPath = Box(new Vector3(-3, 0, 12), Glowing(0f));
+        var fullPath = Box(new Vector3(3, 0, 12), Glowing(1e-4f));
+        var whiteBase = Glowing(0f);
+        whiteBase.Color = Color.White;
+        var lit = Box(new Vector3(0, 3, 12), whiteBase);
+        bool fog = RenderSettings.Fog;
+        float start = RenderSettings.FogStartDistance, end = RenderSettings.FogEndDistance;
+        try
+        {
+            // Fog is the one term the short program keeps besides emission.
+            RenderSettings.Fog = true;
+            RenderSettings.FogStartDistance = 2f;
+            RenderSettings.FogEndDistance = 40f;
+            var (px, w, h) = Frame();
+            Color32 At(MeshRenderer r)
+            {
+                var s = cam.WorldToScreenPoint(r.Node.Position);
+                return px[(h - 1 - (int)s.Y) * w + (int)s.X];
+            }
+            var a = At(shortPath);
+            var b = At(fullPath);
+            Assert.True(a.B > 60, $"emission missing: {a}");
+            Assert.InRange(a.R - b.R, -1, 1);
+            Assert.InRange(a.G - b.G, -1, 1);
+            Assert.InRange(a.B - b.B, -1, 1);
+            // A white base is lit: the light adds to the emission.
+            var c = At(lit);
+            Assert.True(c.R > a.R + 20, $"white base {c} not lit beyond the emission {a}");
+        }
+        finally
+        {
+            RenderSettings.Fog = fog;
+            RenderSettings.FogStartDistance = start;
+            RenderSettings.FogEndDistance = end;
+        }
+    }
+
+    [DisplayFact]
     public void Blur_softens_edges_and_bloom_spreads_light_past_an_emissive_box()
     {
         var cam = CameraLookingAlongZ();

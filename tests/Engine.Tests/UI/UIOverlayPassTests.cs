@@ -149,6 +149,62 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
     }
 
     [DisplayFact]
+    public void More_quads_than_one_index_range_holds_all_draw_in_place()
+    {
+        // 132 x 132 cells are 17,424 quads: past the 16,384 of one 16-bit index range, so the last rows draw from a
+        // second range. A cell drawn from the wrong vertices would leave a hole or a stray colour.
+        const int n = 132;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var cell = Make<Image>("C", new Vector2(x / (float)n, y / (float)n), new Vector2((x + 1) / (float)n, (y + 1) / (float)n));
+                cell.Color = Color.Green;
+            }
+        var last = Make<Image>("Last", new Vector2(0.75f, 0.75f), Vector2.One);
+        last.Color = Color.Red;
+        var px = Frame(out int w);
+        int h = px.Length / w;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool corner = x >= w * 3 / 4 + 1 && y < h / 4 - 1;
+                bool edge = Math.Abs(x - w * 3 / 4) <= 1 || Math.Abs(y - h / 4) <= 1;
+                if (edge) continue;
+                var p = px[y * w + x];
+                Assert.True(corner ? Near(p, 255, 0, 0) : Near(p, 0, 255, 0), $"pixel {x},{y} is {p}");
+            }
+        Assert.Equal(n * n + 1, _pass.LastQuadCount);
+    }
+
+    public enum Cover { Opaque, Translucent, Textured, Inset, FadedGroup, OpaqueWithPreviewCamera }
+
+    [DisplayTheory]
+    [InlineData(Cover.Opaque, true)]
+    [InlineData(Cover.Translucent, false)]
+    [InlineData(Cover.Textured, false)] // a sprite's own alpha is unknown
+    [InlineData(Cover.Inset, false)]
+    [InlineData(Cover.FadedGroup, false)]
+    [InlineData(Cover.OpaqueWithPreviewCamera, false)] // its texture may be shown or read
+    public void The_cameras_are_left_out_only_under_an_opaque_full_window_graphic(Cover cover, bool skipped)
+    {
+        var cam = new Node("cam").AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Blue;
+        if (cover == Cover.OpaqueWithPreviewCamera)
+            new Node("preview").AddComponent<Camera>().TargetTexture = new RenderTexture(16, 16);
+        var back = Make<Image>("Back", cover == Cover.Inset ? new Vector2(0.01f, 0f) : Vector2.Zero, Vector2.One);
+        back.Color = cover == Cover.Translucent ? new Color(1f, 0f, 0f, 0.99f) : Color.Red;
+        if (cover == Cover.Textured) back.Sprite = new Sprite(new Texture(2, 2, Enumerable.Repeat(new Color32(255, 255, 255, 255), 4).ToArray()), new Rect(0, 0, 2, 2));
+        if (cover == Cover.FadedGroup) back.Node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var px = Frame(out int w);
+        Assert.Equal(skipped, _window.Backend.WorldSkipped);
+        Assert.Equal(skipped ? 0 : cover == Cover.OpaqueWithPreviewCamera ? 2 : 1, _window.Backend.Stats.Cameras);
+        if (cover is Cover.Opaque or Cover.Textured) Assert.All(px, p => Assert.True(Near(p, 255, 0, 0) || Near(p, 255, 255, 255), $"{p}"));
+        // Left of the inset background the camera's picture still shows.
+        if (cover == Cover.Inset) Assert.True(Near(px[160 * w], 0, 0, 255), $"{px[160 * w]}");
+    }
+
+    [DisplayFact]
     public void World_canvases_are_drawn_in_the_scene_by_the_camera()
     {
         _root.GetComponent<Canvas>()!.Enabled = false;

@@ -257,4 +257,27 @@ public sealed class ShowroomTests : IDisposable
         var rArrow = Mode.MainPanelSceneGo.Find("Button/zhishi_R")!.GetComponent<MeshRenderer>()!.Material!;
         Assert.Equal(new Color(1f, 1f, 1f, 1f), rArrow.GetColor(Material.MainColorProperty));
     }
+
+    // Asks made while the loading view holds the camera off: the camera stays off until the hold ends, then takes the last one.
+    [Theory]
+    [InlineData(new[] { true }, true)]
+    [InlineData(new[] { true, false }, false)]
+    [InlineData(new[] { false, true }, true)]
+    [InlineData(new bool[0], false)]
+    public void TheBackgroundCameraStaysOffBehindTheLoadingViewAndTakesTheLastAskAfterwards(bool[] rAsks, bool bAfter)
+    {
+        var rBackground = MainSceneBackground.Instance!;
+        rBackground.SetBackgroundCameraEnabled(false);
+        rBackground.HoldBehindLoading();
+        foreach (var bAsk in rAsks)
+        {
+            rBackground.SetBackgroundCameraEnabled(bAsk);
+            Assert.False(rBackground.BackgroundCamera!.Enabled);
+        }
+
+        rBackground.ReleaseHold();
+        Assert.Equal(bAfter, rBackground.BackgroundCamera!.Enabled);
+        rBackground.ReleaseHold();
+        Assert.Equal(bAfter, rBackground.BackgroundCamera!.Enabled);
+    }
 }

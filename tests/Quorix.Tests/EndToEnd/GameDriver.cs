@@ -12,7 +12,7 @@ namespace Quorix.Tests.EndToEnd;
 /// their node path, presses keys, steers with the arrow keys, and waits for screens. It records every screen that
 /// came to the top of the page list, in order.
 /// </summary>
-internal sealed class GameDriver : IDisposable
+internal sealed partial class GameDriver : IDisposable
 {
     public const double kFrame = 1.0 / 45.0;
 

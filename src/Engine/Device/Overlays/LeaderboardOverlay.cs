@@ -21,9 +21,9 @@ internal sealed class LeaderboardOverlay : Overlay
 
     protected override void Build(Node root)
     {
-        var panel = Panel(root, "Panel", new Vector2(0, 0), new Vector2(980, 1700), PanelColor);
+        var panel = Card(root, "Panel", new Vector2(0, 0), new Vector2(980, 1700));
         var p = panel.Node;
-        Label(p, "Title", "LEADERBOARD", new Vector2(0, 740), new Vector2(900, 120), 84, Gold).FontStyle = FontStyle.Bold;
+        Title(p, "LEADERBOARD", new Vector2(0, 740), new Vector2(900, 120), 84);
         Label(p, "Rank", _playerRank > 0 ? $"Your rank: #{_playerRank} of {_entries.Count}" : "Report a score to get ranked",
             new Vector2(0, 630), new Vector2(900, 70), 44, Accent);
 
@@ -44,15 +44,15 @@ internal sealed class LeaderboardOverlay : Overlay
         }
 
         var claim = Button(p, "DailyReward", _canClaim ? "DAILY REWARD" : "REWARD CLAIMED", new Vector2(-230, -740), new Vector2(420, 130),
-            _canClaim ? Gold : new Color(0.3f, 0.33f, 0.4f), new Color(0.06f, 0.05f, 0.02f), OnClaim);
+            _canClaim ? ButtonLook.Gold : ButtonLook.Secondary, OnClaim);
         claim.Interactable = _canClaim;
-        Button(p, "Close", "CLOSE", new Vector2(230, -740), new Vector2(420, 130), Accent, new Color(0.02f, 0.05f, 0.1f), Close);
+        Button(p, "Close", "CLOSE", new Vector2(230, -740), new Vector2(420, 130), ButtonLook.Primary, Close);
     }
 
     private static void Row(Node parent, LeaderboardEntry e, float y)
     {
-        var plate = Panel(parent, e.IsPlayer ? "PlayerRow" : "Row" + e.Rank, new Vector2(0, y), new Vector2(900, 80),
-            e.IsPlayer ? new Color(0.1f, 0.85f, 1f, 0.22f) : new Color(1f, 1f, 1f, 0.04f));
+        var plate = Card(parent, e.IsPlayer ? "PlayerRow" : "Row" + e.Rank, new Vector2(0, y), new Vector2(900, 80),
+            e.IsPlayer ? "panel_cell_selected" : "panel_cell");
         var color = e.IsPlayer ? Color.White : new Color(0.85f, 0.88f, 0.95f);
         Label(plate.Node, "Place", "#" + e.Rank, new Vector2(-370, 0), new Vector2(140, 80), 40, e.Rank <= 3 ? Gold : Muted, TextAnchor.MiddleLeft);
         Label(plate.Node, "Name", e.Name, new Vector2(-20, 0), new Vector2(560, 80), 40, color, TextAnchor.MiddleLeft);
@@ -61,13 +61,15 @@ internal sealed class LeaderboardOverlay : Overlay
 
     internal override void Back() => Close();
 
+    internal override string? MainButton => FindButtonObject("DailyReward") is { Interactable: true } ? "DailyReward" : "Close";
+
     private void OnClaim()
     {
         var b = FindButtonObject("DailyReward");
         if (b is null || !b.Interactable) return;
         b.Interactable = false;
         b.Label.text = "REWARD CLAIMED";
-        b.Plate.Color = new Color(0.3f, 0.33f, 0.4f);
+        SetLook(b, ButtonLook.Secondary);
         _rank.ClaimDailyReward();
     }
 

@@ -73,7 +73,7 @@ public sealed class OverlayHost : EngineSystem
             _pressed = null;
             if (target is not null && ReferenceEquals(top.ButtonAt(_pointer.Position), target)) Safe(target.OnClick);
         }
-        if (frame.GetKey(KeyCode.Escape).Pressed) Safe(top.Back);
+        Safe(() => top.HandleKeys(frame));
     }
 
     public override void OnUpdate()

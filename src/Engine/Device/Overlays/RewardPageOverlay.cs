@@ -18,19 +18,19 @@ internal sealed class RewardPageOverlay : Overlay
 
     protected override void Build(Node root)
     {
-        var p = Panel(root, "Panel", Vector2.Zero, new Vector2(980, 1500), PanelColor).Node;
-        Label(p, "Title", "REWARDS", new Vector2(0, 640), new Vector2(900, 120), 84, Gold).FontStyle = FontStyle.Bold;
+        var p = Card(root, "Panel", Vector2.Zero, new Vector2(980, 1500)).Node;
+        Title(p, "REWARDS", new Vector2(0, 640), new Vector2(900, 120), 84);
         Label(p, "Body", "Try our other games and collect rewards", new Vector2(0, 530), new Vector2(900, 70), 40, Muted);
         float y = 330f;
         for (int i = 0; i < Offers.Length; i++)
         {
             var (title, text) = Offers[i];
-            var card = Panel(p, "Offer" + i, new Vector2(0, y), new Vector2(900, 240), new Color(1f, 1f, 1f, 0.05f)).Node;
+            var card = Card(p, "Offer" + i, new Vector2(0, y), new Vector2(880, 240), "panel_cell").Node;
             Label(card, "Title", title, new Vector2(-130, 50), new Vector2(600, 80), 52, Color.White, TextAnchor.MiddleLeft).FontStyle = FontStyle.Bold;
             Label(card, "Text", text, new Vector2(-130, -40), new Vector2(600, 70), 34, Muted, TextAnchor.MiddleLeft);
             string offer = title;
             OverlayButton? get = null;
-            get = Button(card, "Get" + i, "GET", new Vector2(320, 0), new Vector2(200, 110), Gold, new Color(0.06f, 0.05f, 0.02f), () =>
+            get = Button(card, "Get" + i, "GET", new Vector2(320, 0), new Vector2(200, 110), ButtonLook.Gold, () =>
             {
                 get!.Interactable = false;
                 get.Label.text = "✓";
@@ -38,8 +38,10 @@ internal sealed class RewardPageOverlay : Overlay
             });
             y -= 270f;
         }
-        Button(p, "Close", "CLOSE", new Vector2(0, -630), new Vector2(480, 130), Accent, new Color(0.02f, 0.05f, 0.1f), Close);
+        Button(p, "Close", "CLOSE", new Vector2(0, -630), new Vector2(520, 140), ButtonLook.Primary, Close);
     }
+
+    internal override string? MainButton => "Close";
 
     internal override void Back() => Close();
 }

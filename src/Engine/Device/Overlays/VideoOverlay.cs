@@ -31,16 +31,16 @@ public sealed class VideoOverlay : Overlay
     {
         root.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.05f, 1f);
         // The "video": a promo card for another game, with a light sweep running across it.
-        var card = Panel(root, "Video", new Vector2(0, 120), new Vector2(960, 1200), new Color(0.16f, 0.05f, 0.3f, 1f));
+        var card = Card(root, "Video", new Vector2(0, 120), new Vector2(960, 1200), tint: new Color(1f, 0.6f, 1f, 1f));
         _stripe = Panel(card.Node, "Sweep", new Vector2(-420, 0), new Vector2(120, 1200), new Color(1f, 1f, 1f, 0.08f));
-        Label(card.Node, "Title", "NEON DRIFT", new Vector2(0, 300), new Vector2(900, 140), 96, Gold).FontStyle = FontStyle.Bold;
+        Title(card.Node, "NEON DRIFT", new Vector2(0, 300), new Vector2(860, 140), 96);
         Label(card.Node, "Tagline", "Race the night. Free to play.", new Vector2(0, 160), new Vector2(900, 80), 44, Color.White);
         Label(card.Node, "Sponsor", "Sponsored video", new Vector2(0, -520), new Vector2(900, 60), 32, Muted);
-        Button(card.Node, "Install", "INSTALL", new Vector2(0, -300), new Vector2(520, 130), Accent, new Color(0.02f, 0.05f, 0.1f), OnInstall);
+        Button(card.Node, "Install", "INSTALL", new Vector2(0, -300), new Vector2(520, 140), ButtonLook.Gold, OnInstall);
 
         _playing = Stretch(root, "Playing");
         _countdown = Label(_playing, "Countdown", "", new Vector2(300, 860), new Vector2(400, 90), 40, Color.White, TextAnchor.MiddleRight);
-        Button(_playing, "Skip", "✕", new Vector2(-440, 860), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.55f), Color.White, OnSkip);
+        Button(_playing, "Skip", "✕", new Vector2(-440, 860), new Vector2(120, 120), ButtonLook.Close, OnSkip);
         var track = Panel(_playing, "Progress", new Vector2(0, -900), new Vector2(1080, 12), new Color(1f, 1f, 1f, 0.15f));
         _progress = Panel(track.Node, "Fill", Vector2.Zero, new Vector2(1080, 12), Accent);
         _progress.Type = ImageType.Filled;
@@ -49,10 +49,10 @@ public sealed class VideoOverlay : Overlay
 
         _done = Stretch(root, "Completed");
         Panel(_done, "Shade", Vector2.Zero, new Vector2(1080, 1920), new Color(0f, 0f, 0f, 0.55f));
-        var panel = Panel(_done, "Panel", new Vector2(0, 0), new Vector2(860, 560), PanelColor);
-        Label(panel.Node, "Title", "Reward granted", new Vector2(0, 150), new Vector2(800, 110), 72, Gold).FontStyle = FontStyle.Bold;
+        var panel = Card(_done, "Panel", new Vector2(0, 0), new Vector2(860, 580));
+        Title(panel.Node, "REWARD GRANTED", new Vector2(0, 160), new Vector2(760, 110), 72);
         Label(panel.Node, "Body", "Thanks for watching!", new Vector2(0, 30), new Vector2(800, 80), 40, Color.White);
-        Button(panel.Node, "Close", "CLOSE", new Vector2(0, -150), new Vector2(480, 130), Accent, new Color(0.02f, 0.05f, 0.1f), OnClose);
+        Button(panel.Node, "Close", "CLOSE", new Vector2(0, -150), new Vector2(520, 140), ButtonLook.Primary, OnClose);
         _done.SetActive(false);
         UpdateCountdown();
     }
@@ -78,6 +78,9 @@ public sealed class VideoOverlay : Overlay
     {
         if (_completed) OnClose(); else OnSkip();
     }
+
+    // While it plays, Enter does nothing: skipping loses the reward, so it takes Esc or the cross.
+    internal override string? MainButton => _completed ? "Close" : null;
 
     private void UpdateCountdown()
     {

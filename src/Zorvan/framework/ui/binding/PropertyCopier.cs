@@ -1,18 +1,28 @@
-// Compiled copies between two properties of possibly different types, cached per pair of properties.
+// Copies between two properties of possibly different types, cached per pair of properties. The copy is
+// planned once per pair (as is, as text, or as a numeric cast) and runs through reflection: compiling a
+// delegate per pair cost the main panel's first open tens of milliseconds of code generation.
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Zorvan.Framework;
 
 public static class PropertyCopier
 {
+    private enum Plan
+    {
+        None,
+        AsIs,
+        Text,
+        Number,
+    }
+
+    private const BindingFlags kDirect = BindingFlags.DoNotWrapExceptions;
+
     private static readonly ConcurrentDictionary<(PropertyInfo, PropertyInfo), Action<object, object>> sCopiers = new();
-    private static readonly MethodInfo sToText = typeof(PropertyCopier).GetMethod(nameof(ToText), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>True when a value of <paramref name="rFrom"/> can be written to a property of <paramref name="rTo"/>.</summary>
-    public static bool CanCopy(Type rFrom, Type rTo) => Fit(Expression.Parameter(rFrom), rTo) is not null;
+    public static bool CanCopy(Type rFrom, Type rTo) => PlanFor(rFrom, rTo) != Plan.None;
 
     public static Action<object, object> Get(PropertyInfo rFrom, PropertyInfo rTo) => sCopiers.GetOrAdd((rFrom, rTo), Build);
 
@@ -42,42 +52,95 @@ public static class PropertyCopier
     private static Action<object, object> Build((PropertyInfo From, PropertyInfo To) rKey)
     {
         var (rFrom, rTo) = rKey;
-        if (rFrom.GetMethod is null || rTo.SetMethod is null || rFrom.DeclaringType is null || rTo.DeclaringType is null)
+        Plan ePlan = rFrom.GetMethod is null || rTo.SetMethod is null ? Plan.None : PlanFor(rFrom.PropertyType, rTo.PropertyType);
+        Type rTarget = rTo.PropertyType;
+        TypeCode eTarget = Type.GetTypeCode(rTarget);
+        return ePlan switch
         {
-            return (rSrc, rDst) => rTo.SetValue(rDst, ConvertValue(rFrom.GetValue(rSrc), rTo.PropertyType));
-        }
-        var rSrcParam = Expression.Parameter(typeof(object), "src");
-        var rDstParam = Expression.Parameter(typeof(object), "dst");
-        Expression rRead = Expression.Property(Expression.Convert(rSrcParam, rFrom.DeclaringType), rFrom);
-        Expression? rValue = Fit(rRead, rTo.PropertyType);
-        if (rValue is null)
-        {
+            Plan.AsIs => (rSrc, rDst) => rTo.SetValue(rDst, rFrom.GetValue(rSrc, kDirect, null, null, null), kDirect, null, null, null),
+            Plan.Text => (rSrc, rDst) => rTo.SetValue(rDst, ToText(rFrom.GetValue(rSrc, kDirect, null, null, null)), kDirect, null, null, null),
+            Plan.Number => (rSrc, rDst) => rTo.SetValue(rDst, Cast(rFrom.GetValue(rSrc, kDirect, null, null, null)!, eTarget), kDirect, null, null, null),
             // No static conversion: let the run-time conversion decide (and fail with a clear message).
-            return (rSrc, rDst) => rTo.SetValue(rDst, ConvertValue(rFrom.GetValue(rSrc), rTo.PropertyType));
-        }
-        var rAssign = Expression.Assign(Expression.Property(Expression.Convert(rDstParam, rTo.DeclaringType), rTo), rValue);
-        return Expression.Lambda<Action<object, object>>(rAssign, rSrcParam, rDstParam).Compile();
+            _ => (rSrc, rDst) => rTo.SetValue(rDst, ConvertValue(rFrom.GetValue(rSrc), rTarget)),
+        };
     }
 
-    private static Expression? Fit(Expression rValue, Type rTarget)
+    private static Plan PlanFor(Type rSource, Type rTarget)
     {
-        Type rSource = rValue.Type;
         if (rTarget.IsAssignableFrom(rSource))
         {
-            return rSource == rTarget ? rValue : Expression.Convert(rValue, rTarget);
+            return Plan.AsIs;
         }
         if (rTarget == typeof(string))
         {
-            return Expression.Call(sToText, Expression.Convert(rValue, typeof(object)));
+            return Plan.Text;
         }
-        if (IsNumeric(rSource) && IsNumeric(rTarget))
-        {
-            return Expression.Convert(rValue, rTarget);
-        }
-        return null;
+        return IsNumeric(rSource) && IsNumeric(rTarget) ? Plan.Number : Plan.None;
     }
 
     private static bool IsNumeric(Type t) => t.IsPrimitive && t != typeof(bool) && t != typeof(char) && t != typeof(IntPtr) && t != typeof(UIntPtr);
 
     private static string ToText(object? rValue) => Convert.ToString(rValue, CultureInfo.InvariantCulture) ?? "";
+
+    // The unchecked C# cast from one number type to another: floating values truncate (saturating, as the
+    // runtime's own conversion does), integers keep their low bits, integers to floating round to nearest.
+    private static object Cast(object rValue, TypeCode eTarget)
+    {
+        switch (rValue)
+        {
+            case float f:
+                return FromReal(f, eTarget);
+            case double d:
+                return FromReal(d, eTarget);
+            case ulong u:
+                return eTarget switch
+                {
+                    TypeCode.Single => (object)(float)u,
+                    TypeCode.Double => (object)(double)u,
+                    _ => FromInteger(unchecked((long)u), eTarget),
+                };
+            default:
+                return FromInteger(rValue switch
+                {
+                    sbyte v => v,
+                    byte v => v,
+                    short v => v,
+                    ushort v => v,
+                    int v => v,
+                    uint v => v,
+                    long v => v,
+                    _ => throw new InvalidCastException($"a {rValue.GetType().Name} is not a number"),
+                }, eTarget);
+        }
+    }
+
+    private static object FromReal(double d, TypeCode eTarget) => eTarget switch
+    {
+        TypeCode.SByte => (object)(sbyte)d,
+        TypeCode.Byte => (object)(byte)d,
+        TypeCode.Int16 => (object)(short)d,
+        TypeCode.UInt16 => (object)(ushort)d,
+        TypeCode.Int32 => (object)(int)d,
+        TypeCode.UInt32 => (object)(uint)d,
+        TypeCode.Int64 => (object)(long)d,
+        TypeCode.UInt64 => (object)(ulong)d,
+        TypeCode.Single => (object)(float)d,
+        TypeCode.Double => (object)d,
+        _ => throw new InvalidCastException($"{eTarget} is not a number type"),
+    };
+
+    private static object FromInteger(long n, TypeCode eTarget) => unchecked(eTarget switch
+    {
+        TypeCode.SByte => (object)(sbyte)n,
+        TypeCode.Byte => (object)(byte)n,
+        TypeCode.Int16 => (object)(short)n,
+        TypeCode.UInt16 => (object)(ushort)n,
+        TypeCode.Int32 => (object)(int)n,
+        TypeCode.UInt32 => (object)(uint)n,
+        TypeCode.Int64 => (object)n,
+        TypeCode.UInt64 => (object)(ulong)n,
+        TypeCode.Single => (object)(float)n,
+        TypeCode.Double => (object)(double)n,
+        _ => throw new InvalidCastException($"{eTarget} is not a number type"),
+    });
 }

@@ -1,0 +1,155 @@
+// The player's UI size (up to 130 %) can make the widest popups larger than a narrow window: a portrait window's
+// canvas is then only ~830 units wide for panels drawn 860 wide with buttons hanging past their edges, and a
+// landscape window's canvas loses height the same way (it is fitted to a compact height there, see
+// UIScreenAdaptor). A popup that would not fit is drawn smaller, just enough to stay inside the window with a
+// margin; a page drawn on the full design height (the game over's ranking) just enough to stay in its column.
+// Screens that fit keep the size the player chose.
+using System.Numerics;
+using Engine;
+using Game.Core;
+
+namespace Game;
+
+/// <summary>On the boot node: keeps every open popup inside the window.</summary>
+public sealed class PopupFit : Component
+{
+    /// <summary>Canvas units kept free between a popup and the window's edges.</summary>
+    public const float kMargin = 24f;
+
+    // A popup opens with a short scale animation and fills in its content over its first frames (lists,
+    // texts): it is measured again for this long after it opens or the window or the UI size changes.
+    private const float kSettleSeconds = 0.6f;
+
+    private (int Popups, Node? Last, Vector2 Screen, float UserScale) mSeen;
+    private float mSettleLeft;
+
+    protected override void LateUpdate()
+    {
+        var rRoot = ViewManager.Instance?.PopupRoot;
+        var rPages = ViewManager.Instance?.PageRoot;
+        if (!EngineObject.Exists(rRoot) || !rRoot.ActiveInHierarchy || !EngineObject.Exists(rPages))
+        {
+            mSeen = default;
+            return;
+        }
+        var rScreen = new Vector2(Screen.Width, Screen.Height);
+        Node? rTop = rRoot.ChildCount > 0 ? rRoot.GetChild(rRoot.ChildCount - 1) : rPages.ChildCount > 0 ? rPages.GetChild(rPages.ChildCount - 1) : null;
+        (int, Node?, Vector2, float) rNow = (rRoot.ChildCount + rPages.ChildCount, rTop, rScreen, Canvas.UserScale);
+        if (rNow != mSeen)
+        {
+            mSeen = rNow;
+            mSettleLeft = kSettleSeconds;
+        }
+        if (mSettleLeft <= 0f || UIUtility.CanvasOf(rRoot) is not { } rCanvas)
+        {
+            return;
+        }
+        mSettleLeft -= Time.UnscaledDeltaTime;
+        // Measured on a fresh layout, not the last drawn one: the window or the UI size may have changed since.
+        rCanvas.Rebuild(rScreen);
+        var rWindow = rCanvas.Size * 0.5f - new Vector2(kMargin);
+        foreach (var rView in rRoot.Children)
+        {
+            if (rView.ActiveInHierarchy)
+            {
+                Fit(rView, rWindow);
+            }
+        }
+        // Pages keep to their column (the page root), edge to edge: the HUD sits close to the window's edges.
+        if (rPages.GetComponent<RectTransform>() is { } rColumn)
+        {
+            var rHalf = new Vector2(MathF.Min(rColumn.Size.X, rCanvas.Size.X), MathF.Min(rColumn.Size.Y, rCanvas.Size.Y)) * 0.5f;
+            foreach (var rView in rPages.Children)
+            {
+                if (rView.ActiveInHierarchy)
+                {
+                    Fit(rView, rHalf + new Vector2(1f));
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Scales a screen's root (stretched over its parent) so that every panel on it, as of the last layout and at
+    /// the end of its own open animation, lies within <paramref name="rHalf"/> of the canvas's centre; never above
+    /// its authored size. The root grows by as much as it shrinks, so its backdrop still covers the same area.
+    /// </summary>
+    public static void Fit(Node rView, Vector2 rHalf)
+    {
+        var rRect = rView.GetComponent<RectTransform>();
+        var rCanvas = UIUtility.CanvasOf(rView);
+        if (rRect == null || rCanvas == null || rRect.AnchorMin != Vector2.Zero || rRect.AnchorMax != Vector2.One)
+        {
+            return;
+        }
+        float fScale = rView.LocalScale.X;
+        if (!(fScale > 0f) || !TryPanelBounds(rView, out var rMin, out var rMax))
+        {
+            return;
+        }
+        if (rHalf.X <= 0f || rHalf.Y <= 0f)
+        {
+            return;
+        }
+        // Extents at the authored size, from the window's centre (where the root is centred) to each side.
+        var rFar = Vector2.Max(-rMin, rMax) / fScale;
+        float fFit = MathF.Min(1f, MathF.Min(rHalf.X / MathF.Max(rFar.X, 1f), rHalf.Y / MathF.Max(rFar.Y, 1f)));
+        if (MathF.Abs(fFit - fScale) > 0.002f)
+        {
+            rView.LocalScale = new Vector3(fFit, fFit, rView.LocalScale.Z);
+            rRect.SizeDelta = rRect.ParentRect.Size * (1f / fFit - 1f);
+        }
+    }
+
+    // The panels (children not stretched over the root) and what they draw, each taken at its resting scale.
+    private static bool TryPanelBounds(Node rView, out Vector2 rMin, out Vector2 rMax)
+    {
+        rMin = new Vector2(float.MaxValue);
+        rMax = new Vector2(float.MinValue);
+        Span<Vector2> rCorners = stackalloc Vector2[4];
+        bool bAny = false;
+        foreach (var rPanel in rView.Children)
+        {
+            var rRect = rPanel.GetComponent<RectTransform>();
+            float fOwn = rPanel.LocalScale.X;
+            if (!rPanel.ActiveInHierarchy || rRect == null || rRect.AnchorMin != rRect.AnchorMax || !(fOwn > 0f)
+                || !TryDrawnBounds(rPanel, out var rLow, out var rHigh))
+            {
+                continue;
+            }
+            rRect.GetCanvasCorners(rCorners);
+            var rPivot = rCorners[0] + (rCorners[2] - rCorners[0]) * rRect.Pivot;
+            // The panel's own box counts too: parts it shows later (a row that appears) stay inside it.
+            rLow = Vector2.Min(rLow, Vector2.Min(rCorners[0], rCorners[2]));
+            rHigh = Vector2.Max(rHigh, Vector2.Max(rCorners[0], rCorners[2]));
+            rMin = Vector2.Min(rMin, rPivot + (rLow - rPivot) / fOwn);
+            rMax = Vector2.Max(rMax, rPivot + (rHigh - rPivot) / fOwn);
+            bAny = true;
+        }
+        return bAny;
+    }
+
+    /// <summary>The box round every graphic drawn under the node (itself included), in canvas units.</summary>
+    public static bool TryDrawnBounds(Node rNode, out Vector2 rMin, out Vector2 rMax)
+    {
+        rMin = new Vector2(float.MaxValue);
+        rMax = new Vector2(float.MinValue);
+        Span<Vector2> rCorners = stackalloc Vector2[4];
+        bool bAny = false;
+        foreach (var rGraphic in rNode.GetComponentsInChildren<Graphic>())
+        {
+            if (!rGraphic.Enabled || rGraphic.GetComponent<RectTransform>() is not { } rRect)
+            {
+                continue;
+            }
+            rRect.GetCanvasCorners(rCorners);
+            foreach (var c in rCorners)
+            {
+                rMin = Vector2.Min(rMin, c);
+                rMax = Vector2.Max(rMax, c);
+            }
+            bAny = true;
+        }
+        return bAny && rMax.X > rMin.X && rMax.Y > rMin.Y;
+    }
+}
