@@ -40,7 +40,6 @@ public static class FrameCpuScenario
             var director = host.RootNodes.SelectMany(n => n.GetComponentsInChildren<Game.ArenaTestDirector>()).First();
             string where = windowed ? "window" : "headless";
             output.WriteLine($"  ArenaTest, {director.SegmentCount} segments");
-            if (windowed) { director.Enabled = false; for (int i = 0; i < 5; i++) host.Frame(); DumpLoose(output); director.Enabled = true; }
             // Still: racers frozen, the renderer's own frame. Moving: racers stepping and laying segments.
             Rotate(output, host, backend, frames,
                 ($"arena {where}, still", () => director.Enabled = false),
@@ -53,15 +52,6 @@ public static class FrameCpuScenario
         Rotate(output, match.Host, match.Backend, frames,
             ("match with HUD", () => match.Hud.SetActive(true)),
             ("match without HUD", () => match.Hud.SetActive(false)));
-    }
-
-    private static void DumpLoose(TextWriter output)
-    {
-        foreach (var g in MeshRenderer.ActiveRenderers.Where(r => r.BackendData is Engine.Raylib.Rendering.RendererState { Chunk: null })
-            .GroupBy(r => Path(r.Node) + " mesh=" + r.Mesh?.Name + " v=" + r.Mesh?.VertexCount + " dyn=" + r.Mesh?.IsDynamic + " tr=" + r.SharedMaterial?.IsTransparent + " still=" + ((Engine.Raylib.Rendering.RendererState)r.BackendData!).StillFrames)
-            .OrderByDescending(g => g.Count()))
-            output.WriteLine($"    {g.Count(),5} {g.Key}");
-        static string Path(Node n) => n.Parent is null ? n.Name : Path(n.Parent) + "/" + n.Name;
     }
 
     // Frames of the variants alternate; each variant's setup runs before its frame.
@@ -80,10 +70,6 @@ public static class FrameCpuScenario
             }
         }
         for (int v = 0; v < variants.Length; v++) output.WriteLine(samples[v].Line(variants[v].Name));
-        var R = typeof(Engine.Raylib.Rendering.RenderStats).Assembly.GetType("Engine.Raylib.Rendering.SceneRenderer")!;
-        double F(string n) => (double)R.GetField(n)!.GetValue(null)! / ((frames + warmup) * variants.Length);
-        output.WriteLine($"sync {F("TmpA"):F3} validate {F("TmpV"):F3} staticflush {F("TmpB"):F3} dyn {F("TmpC"):F3} dynflush {F("TmpF"):F3}");
-        foreach (var n in new[] { "TmpA", "TmpB", "TmpC", "TmpV", "TmpF" }) R.GetField(n)!.SetValue(null, 0.0);
         host.RemoveSystem(probe);
         host.RemoveSystem(last);
     }

@@ -44,6 +44,30 @@ public sealed class Mesh : EngineObject
     internal ReadOnlySpan<Color> ColorSpan => _colors;
     internal ReadOnlySpan<int> TriangleSpan => _triangles;
 
+    private int _unitNormalsVersion = -1;
+    private bool _unitNormals;
+
+    /// <summary>Every normal has length 1 (renderers then skip normalising after a rotation and uniform scale).</summary>
+    internal bool HasUnitNormals
+    {
+        get
+        {
+            if (_unitNormalsVersion == Version) return _unitNormals;
+            bool unit = true;
+            foreach (var n in _normals)
+            {
+                if (MathF.Abs(n.LengthSquared() - 1f) > 1e-5f)
+                {
+                    unit = false;
+                    break;
+                }
+            }
+            _unitNormals = unit;
+            _unitNormalsVersion = Version;
+            return unit;
+        }
+    }
+
     public void MarkDynamic() => IsDynamic = true;
 
     /// <summary>Removes all vertices and triangles.</summary>

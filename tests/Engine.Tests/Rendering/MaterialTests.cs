@@ -80,6 +80,26 @@ public sealed class MaterialTests : EngineTest
     }
 
     [Fact]
+    public void Inline_surfaces_tell_textures_made_in_code_and_keyword_lists_apart()
+    {
+        var red = new Texture(1, 1, [new Color32(255, 0, 0)]);
+        var blue = new Texture(1, 1, [new Color32(0, 0, 255)]);
+        SurfaceSettings With(Texture? t, params string[]? keywords) => new() { MainColor = Color.Yellow, MainTexture = t, Keywords = keywords };
+        Assert.NotSame(With(red).GetSharedMaterial(), With(blue).GetSharedMaterial());
+        Assert.Same(red, With(red).GetSharedMaterial().MainTexture);
+        Assert.Same(With(red).GetSharedMaterial(), With(red).GetSharedMaterial());
+
+        var keywords = new[] { "DISTANCE_FADE" };
+        var faded = With(null, keywords).GetSharedMaterial();
+        Assert.Same(faded, With(null, "DISTANCE_FADE").GetSharedMaterial());
+        Assert.NotSame(faded, With(null).GetSharedMaterial());
+        Assert.Same(With(null).GetSharedMaterial(), With(null, []).GetSharedMaterial());
+        // The cache does not hold the caller's array: editing it later changes nothing already made.
+        keywords[0] = "OTHER";
+        Assert.Same(faded, With(null, "DISTANCE_FADE").GetSharedMaterial());
+    }
+
+    [Fact]
     public void Unknown_mesh_name_logs_and_flags_the_fallback()
     {
         var n = new Node("thing");

@@ -6,8 +6,9 @@ namespace Engine.Tests.Rendering;
 /// <summary>
 /// Static batching is an optimisation only: a scripted trail scene (segments laid every fixed step,
 /// moved, destroyed, disabled, re-materialed, moved to a layer the camera skips, given another mesh,
-/// more laid in the same frame) must draw exactly the same pixels with batching on as with every
-/// renderer drawn on its own.
+/// more laid in the same frame), with a few wanderers that move every frame (so they stay in the
+/// per-frame batches while they come, go and change mesh), must draw exactly the same pixels with
+/// batching on as with every renderer drawn on its own.
 /// </summary>
 public sealed class StaticBatchingInvariantTests : IClassFixture<WindowFixture>
 {
@@ -120,8 +121,10 @@ public sealed class StaticBatchingInvariantTests : IClassFixture<WindowFixture>
         private readonly Material[] _materials;
         private readonly Mesh _cube = Mesh.GetPrimitive(PrimitiveType.Cube);
         private readonly Mesh _halfCube;
+        private readonly Mesh _topFace;
         private readonly bool[] _used = new bool[GridW * GridH];
         private readonly List<(Node Node, int Cell)> _segments = new();
+        private readonly List<(Node Node, int Cell)> _wanderers = new();
         private readonly Node _camera;
         private readonly Node[] _roots;
         private int _layPerStep;
@@ -146,13 +149,19 @@ public sealed class StaticBatchingInvariantTests : IClassFixture<WindowFixture>
             cam.BackgroundColor = Color.Black;
             cam.FarClipPlane = 100;
             cam.CullingMask = ~(1 << HiddenLayer);
-            // Half as wide: its edges still fall on pixel borders.
+            // Half as wide (its edges still fall on pixel borders), textured mirrored: a batch that kept a
+            // cube's texture coordinates for it would show the wrong texels.
             _halfCube = new Mesh("HalfCube");
             _halfCube.SetVertices(_cube.Vertices.Select(v => v * 0.5f).ToArray());
             _halfCube.SetNormals(_cube.Normals);
-            _halfCube.SetUVs(_cube.UV);
+            _halfCube.SetUVs(_cube.UV.Select(t => new Vector2(1 - t.X, t.Y)).ToArray());
             _halfCube.SetTriangles(_cube.Triangles);
             _halfCube.RecalculateBounds();
+            // The face the camera sees alone: fewer vertices, so the movers after it sit elsewhere in their batch.
+            var normals = _cube.Normals;
+            var top = _cube.Triangles.Chunk(3).Where(t => t.All(i => normals[i].Y > 0.5f)).SelectMany(t => t).ToArray();
+            _topFace = new Mesh("TopFace") { Vertices = _cube.Vertices, Normals = normals, UV = _cube.UV, Triangles = top };
+            _topFace.RecalculateBounds();
             // Segments hang under a few trail roots, like the game's.
             _roots = [new Node("trailA"), new Node("trailB")];
             new Node("layer").AddComponent<TrailLayer>().Script = this;
@@ -237,6 +246,7 @@ public sealed class StaticBatchingInvariantTests : IClassFixture<WindowFixture>
                         break;
                 }
             }
+            Wander(ops);
             if (_rng.Next(4) == 0)
             {
                 int burst = _rng.Next(1, 40);
@@ -253,18 +263,65 @@ public sealed class StaticBatchingInvariantTests : IClassFixture<WindowFixture>
             return string.Join(", ", ops);
         }
 
+        private void Wander(List<string> ops)
+        {
+            if (_wanderers.Count < 40 && _rng.Next(3) == 0)
+            {
+                int cell = FreeCell();
+                if (cell >= 0)
+                {
+                    _used[cell] = true;
+                    var node = NewSegment($"wanderer{_rng.Next(1000)}");
+                    _wanderers.Add((node, cell));
+                    ops.Add($"wanderer {node.Name}");
+                }
+            }
+            if (_wanderers.Count > 0 && _rng.Next(5) == 0)
+            {
+                int k = _rng.Next(_wanderers.Count);
+                var filter = _wanderers[k].Node.GetComponent<MeshFilter>()!;
+                filter.SharedMesh = ReferenceEquals(filter.SharedMesh, _cube) ? _halfCube : ReferenceEquals(filter.SharedMesh, _halfCube) ? _topFace : _cube;
+                ops.Add($"mesh {_wanderers[k].Node.Name} {filter.SharedMesh!.Name}");
+            }
+            if (_wanderers.Count > 0 && _rng.Next(6) == 0)
+            {
+                int k = _rng.Next(_wanderers.Count);
+                var (node, cell) = _wanderers[k];
+                _used[cell] = false;
+                _wanderers.RemoveAt(k);
+                EngineObject.Destroy(node);
+                ops.Add($"destroy {node.Name}");
+            }
+            for (int i = 0; i < _wanderers.Count; i++)
+            {
+                int cell = FreeCell();
+                if (cell < 0) continue;
+                var (node, old) = _wanderers[i];
+                _used[old] = false;
+                _used[cell] = true;
+                _wanderers[i] = (node, cell);
+                Place(node, cell);
+            }
+        }
+
         private void Lay()
         {
             int cell = FreeCell();
             if (cell < 0) return;
             _used[cell] = true;
-            var seg = new Node($"seg{_segments.Count}_{_rng.Next(1000)}");
-            seg.SetParent(_roots[_rng.Next(_roots.Length)], false);
-            seg.AddComponent<MeshFilter>().SharedMesh = _cube;
-            seg.AddComponent<MeshRenderer>().SharedMaterial = PickMaterial();
+            var seg = NewSegment($"seg{_segments.Count}_{_rng.Next(1000)}");
             // Placed after the renderer exists, as the trail code does.
             Place(seg, cell);
             _segments.Add((seg, cell));
+        }
+
+        private Node NewSegment(string name)
+        {
+            var seg = new Node(name);
+            seg.SetParent(_roots[_rng.Next(_roots.Length)], false);
+            seg.AddComponent<MeshFilter>().SharedMesh = _cube;
+            seg.AddComponent<MeshRenderer>().SharedMaterial = PickMaterial();
+            return seg;
         }
 
         // Mostly one material, so its chunks fill up.

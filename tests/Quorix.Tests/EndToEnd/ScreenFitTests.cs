@@ -8,7 +8,7 @@ namespace Quorix.Tests.EndToEnd;
 /// <summary>Every popup stays inside the window whatever its shape and the player's UI size; one that fits keeps
 /// the size the player chose.</summary>
 [Collection(EndToEndCollection.Name)]
-public sealed class PopupFitTests : IDisposable
+public sealed class ScreenFitTests : IDisposable
 {
     private static readonly string[] kPopups = ["ZVSignIn", "Setting", "ReNameMessageBox", "MessageBox", "ItemTips", "AwardMassageBox"];
 
@@ -46,7 +46,7 @@ public sealed class PopupFitTests : IDisposable
             // The panels; a child stretched over the popup (a backdrop) covers the window by design.
             foreach (var rPanel in rView.ViewGo.Children.Where(c => c.ActiveInHierarchy && c.GetComponent<RectTransform>() is { } r && r.AnchorMin == r.AnchorMax))
             {
-                Assert.True(PopupFit.TryDrawnBounds(rPanel, out var rLow, out var rHigh));
+                Assert.True(ScreenFit.TryDrawnBounds(rPanel, out var rLow, out var rHigh));
                 (rMin, rMax) = (Vector2.Min(rMin, rLow), Vector2.Max(rMax, rHigh));
             }
             Assert.True(rMin.X >= -rHalf.X && rMin.Y >= -rHalf.Y && rMax.X <= rHalf.X && rMax.Y <= rHalf.Y,
@@ -58,7 +58,7 @@ public sealed class PopupFitTests : IDisposable
             if (fScale < 1f)
             {
                 float fRoom = MathF.Min(MathF.Min(rMin.X + rHalf.X, rHalf.X - rMax.X), MathF.Min(rMin.Y + rHalf.Y, rHalf.Y - rMax.Y));
-                Assert.InRange(fRoom, PopupFit.kMargin * 0.5f, PopupFit.kMargin + 4f);
+                Assert.InRange(fRoom, ScreenFit.kMargin * 0.5f, ScreenFit.kMargin + 4f);
             }
             // The dimmed backdrop still covers the window.
             var rBackdrop = rView.ViewGo.GetComponent<RectTransform>()!;

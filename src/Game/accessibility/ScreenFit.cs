@@ -1,15 +1,17 @@
 // The player's UI size (up to 130 %) can make the widest popups larger than a narrow window: a portrait window's
 // canvas is then only ~830 units wide for panels drawn 860 wide with buttons hanging past their edges, and a
-// landscape window's canvas loses height the same way. A popup that would not fit is drawn smaller, just enough
-// to stay inside the window with a margin; popups that fit keep the size the player chose.
+// landscape window's canvas loses height the same way (it is fitted to a compact height there, see
+// UIScreenAdaptor). A popup that would not fit is drawn smaller, just enough to stay inside the window with a
+// margin; a page drawn on the full design height (the game over's ranking) just enough to stay in its column.
+// Screens that fit keep the size the player chose.
 using System.Numerics;
 using Engine;
 using Game.Core;
 
 namespace Game;
 
-/// <summary>On the boot node: keeps every open popup inside the window.</summary>
-public sealed class PopupFit : Component
+/// <summary>On the boot node: keeps every open popup inside the window and every page inside its column.</summary>
+public sealed class ScreenFit : Component
 {
     /// <summary>Canvas units kept free between a popup and the window's edges.</summary>
     public const float kMargin = 24f;
@@ -24,13 +26,15 @@ public sealed class PopupFit : Component
     protected override void LateUpdate()
     {
         var rRoot = ViewManager.Instance?.PopupRoot;
-        if (!EngineObject.Exists(rRoot) || !rRoot.ActiveInHierarchy || rRoot.ChildCount == 0)
+        var rPages = ViewManager.Instance?.PageRoot;
+        if (!EngineObject.Exists(rRoot) || !rRoot.ActiveInHierarchy || !EngineObject.Exists(rPages))
         {
             mSeen = default;
             return;
         }
         var rScreen = new Vector2(Screen.Width, Screen.Height);
-        (int, Node?, Vector2, float) rNow = (rRoot.ChildCount, rRoot.GetChild(rRoot.ChildCount - 1), rScreen, Canvas.UserScale);
+        Node? rTop = rRoot.ChildCount > 0 ? rRoot.GetChild(rRoot.ChildCount - 1) : rPages.ChildCount > 0 ? rPages.GetChild(rPages.ChildCount - 1) : null;
+        (int, Node?, Vector2, float) rNow = (rRoot.ChildCount + rPages.ChildCount, rTop, rScreen, Canvas.UserScale);
         if (rNow != mSeen)
         {
             mSeen = rNow;
@@ -43,21 +47,34 @@ public sealed class PopupFit : Component
         mSettleLeft -= Time.UnscaledDeltaTime;
         // Measured on a fresh layout, not the last drawn one: the window or the UI size may have changed since.
         rCanvas.Rebuild(rScreen);
+        var rWindow = rCanvas.Size * 0.5f - new Vector2(kMargin);
         foreach (var rView in rRoot.Children)
         {
             if (rView.ActiveInHierarchy)
             {
-                Fit(rView);
+                Fit(rView, rWindow);
+            }
+        }
+        // Pages keep to their column (the page root), edge to edge: the HUD sits close to the window's edges.
+        if (rPages.GetComponent<RectTransform>() is { } rColumn)
+        {
+            var rHalf = new Vector2(MathF.Min(rColumn.Size.X, rCanvas.Size.X), MathF.Min(rColumn.Size.Y, rCanvas.Size.Y)) * 0.5f;
+            foreach (var rView in rPages.Children)
+            {
+                if (rView.ActiveInHierarchy)
+                {
+                    Fit(rView, rHalf + new Vector2(1f));
+                }
             }
         }
     }
 
     /// <summary>
-    /// Scales a popup's root (stretched over the window) so that every panel on it, as of the last layout and at
-    /// the end of its own open animation, lies inside the canvas less the margin; never above its authored size.
-    /// The root grows by as much as it shrinks, so its dimmed backdrop still covers the whole window.
+    /// Scales a screen's root (stretched over its parent) so that every panel on it, as of the last layout and at
+    /// the end of its own open animation, lies within <paramref name="rHalf"/> of the canvas's centre; never above
+    /// its authored size. The root grows by as much as it shrinks, so its backdrop still covers the same area.
     /// </summary>
-    public static void Fit(Node rView)
+    public static void Fit(Node rView, Vector2 rHalf)
     {
         var rRect = rView.GetComponent<RectTransform>();
         var rCanvas = UIUtility.CanvasOf(rView);
@@ -70,7 +87,6 @@ public sealed class PopupFit : Component
         {
             return;
         }
-        var rHalf = rCanvas.Size * 0.5f - new Vector2(kMargin);
         if (rHalf.X <= 0f || rHalf.Y <= 0f)
         {
             return;
@@ -85,7 +101,7 @@ public sealed class PopupFit : Component
         }
     }
 
-    // The panels (children not stretched over the root), each taken at its resting scale.
+    // The panels (children not stretched over the root) and what they draw, each taken at its resting scale.
     private static bool TryPanelBounds(Node rView, out Vector2 rMin, out Vector2 rMax)
     {
         rMin = new Vector2(float.MaxValue);
@@ -103,6 +119,9 @@ public sealed class PopupFit : Component
             }
             rRect.GetCanvasCorners(rCorners);
             var rPivot = rCorners[0] + (rCorners[2] - rCorners[0]) * rRect.Pivot;
+            // The panel's own box counts too: parts it shows later (a row that appears) stay inside it.
+            rLow = Vector2.Min(rLow, Vector2.Min(rCorners[0], rCorners[2]));
+            rHigh = Vector2.Max(rHigh, Vector2.Max(rCorners[0], rCorners[2]));
             rMin = Vector2.Min(rMin, rPivot + (rLow - rPivot) / fOwn);
             rMax = Vector2.Max(rMax, rPivot + (rHigh - rPivot) / fOwn);
             bAny = true;
