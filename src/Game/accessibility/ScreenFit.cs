@@ -2,7 +2,8 @@
 // canvas is then only ~830 units wide for panels drawn 860 wide with buttons hanging past their edges, and a
 // landscape window's canvas loses height the same way (it is fitted to a compact height there, see
 // UIScreenAdaptor). A popup that would not fit is drawn smaller, just enough to stay inside the window with a
-// margin; a page drawn on the full design height (the game over's ranking) just enough to stay in its column.
+// margin; a page drawn on the full design height (the game over's ranking) just enough to stay in its column, and
+// a page in a column smaller than the design (a large UI size) at the largest size the column has room for.
 // Screens that fit keep the size the player chose.
 using System.Numerics;
 using Engine;
