@@ -28,6 +28,15 @@ public sealed class SettingsStore
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>Runs the file format's reading and writing once on a tiny document, so the first real load (on the
+    /// main thread at start-up) finds that code ready; safe on any thread, meant for a worker while the host parses
+    /// its command line.</summary>
+    public static void WarmUp()
+    {
+        var values = JsonSerializer.Deserialize("{\"k\":\"v\"}"u8, SettingsJsonContext.Default.DictionaryStringString);
+        _ = JsonSerializer.SerializeToUtf8Bytes(values!, SettingsJsonContext.Default.DictionaryStringString);
+    }
+
     /// <summary>Opens the store; throws <see cref="SettingsUnreadableException"/> when the file exists but cannot be read.</summary>
     public SettingsStore(string folder)
     {
