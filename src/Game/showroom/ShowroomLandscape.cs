@@ -23,9 +23,9 @@ public sealed class ShowroomLandscape : Component
     public const float kBandFill = 0.85f;
 
     // The box the front place's racer stands in, in the showroom's space: large enough for every skin's body at
-    // the front (the largest reaches about 2.3 wide, 1.1 high), so the framing holds whichever skin is shown.
-    private static readonly Vector3 kFrontBoxCentre = new(0f, 0.6f, -2.6f);
-    private static readonly Vector3 kFrontBoxHalf = new(1.25f, 0.6f, 0.9f);
+    // the front, so the framing holds whichever skin is shown.
+    private static readonly Vector3 kFrontBoxCentre = new(0f, 0.55f, -2.75f);
+    private static readonly Vector3 kFrontBoxHalf = new(1.25f, 0.45f, 1.25f);
 
     private readonly List<(RectTransform Rect, Placement Design)> mMoved = new();
     private RectTransform? mHeader;
@@ -34,7 +34,7 @@ public sealed class ShowroomLandscape : Component
     private RectTransform? mPlate;
     private Node? mCameraNode;
     private Vector3 mCameraDesign;
-    private Vector2 mLaidFor;
+    private (Vector2 Screen, Vector2 Canvas, Vector2 Column) mLaidFor;
     private bool mIsLandscape;
 
     /// <summary>True while the side layout and the camera framing for a landscape window are in force.</summary>
@@ -74,13 +74,14 @@ public sealed class ShowroomLandscape : Component
             mLaidFor = default;
         }
 
+        // As of the last layout pass: the canvas's fit and the page column settle a frame or two after the window
+        // changes (their adaptors run when they run), so the layout follows them, not the window alone.
         var rScreen = new Vector2(Screen.Width, Screen.Height);
-        if (rScreen == mLaidFor)
+        if ((rScreen, rCanvas.Size, rColumn.Rect.Size) == mLaidFor)
         {
             return;
         }
 
-        mLaidFor = rScreen;
         rCanvas.Rebuild(rScreen);
         var rColumnSize = rColumn.Rect.Size;
         float fSideRoom = (rCanvas.Size.X - rColumnSize.X) * 0.5f;
@@ -95,6 +96,8 @@ public sealed class ShowroomLandscape : Component
                 mCameraNode.Position = FramedPosition(rCamera, rBand.Low, rBand.High);
             }
         }
+
+        mLaidFor = (rScreen, rCanvas.Size, rColumn.Rect.Size);
     }
 
     /// <summary>Screen rows (pixels, origin at the bottom) between the world box and the name plate, or null.</summary>
