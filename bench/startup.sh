@@ -4,6 +4,8 @@
 # start (runtime start-up included) to the end of its first frame ("ready N ms"); the whole process wall
 # time (exit included) is printed too. Needs a display: run it under
 #   xvfb-run -a -s "-screen 0 1280x1024x24" bench/startup.sh [ROUNDS]
+# With STARTUP_TRACE=1 it ends with one more start of the game that prints where its time went (the
+# QUORIX_STARTUP_TRACE timeline: each start-up step and the phases of the first frames, from process start).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds="${1:-9}"
@@ -37,3 +39,6 @@ echo "baseline first frame: ${br[*]} ms, median $(median "${br[@]}") ms (whole p
 echo "game first showroom frame: ${gr[*]} ms, median $(median "${gr[@]}") ms (whole process median $(median "${gw[@]}") ms)"
 awk -v g="$(median "${gr[@]}")" -v b="$(median "${br[@]}")" -v gw="$(median "${gw[@]}")" -v bw="$(median "${bw[@]}")" \
   'BEGIN { printf "ratio game / baseline: %.2f to the first frame, %.2f whole process\n", g / b, gw / bw }'
+if [[ "${STARTUP_TRACE:-}" == 1 ]]; then
+  QUORIX_STARTUP_TRACE=1 dotnet "$game" --window 540x960 --until-ready --data-dir "$data" 2>&1 >/dev/null | grep '^trace'
+fi

@@ -16,7 +16,9 @@ namespace Quorix.Bench;
 /// by frame in rotation in one window, so that the load of a shared machine hits every variant alike. The
 /// rounds are cut into blocks; each block gives a ratio of medians, and the spread of those ratios is printed.
 /// Variants: the full frame, without edge smoothing, without post-processing; then, in a second phase, the
-/// full frame at the resolution scale the game picks on a software renderer.
+/// full frame at the resolution scale the game picks on a software renderer. Beside wall time each variant shows
+/// the CPU time the whole process spent on its frames (the rasteriser's threads included) and its ratio: that
+/// figure holds still when other work on the machine moves the wall times.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quorix.Bench -- arena-side-by-side [segments] [rounds]
 /// </summary>
 public static class ArenaFrameSideBySide
@@ -63,6 +65,7 @@ public static class ArenaFrameSideBySide
             backend.ResolutionScale = scale;
             var modes = scale == 1f ? Names : Names.Take(2).ToArray();
             var samples = modes.Select(_ => new List<double>()).ToArray();
+            var cpu = new double[modes.Length];
             var stopwatch = new Stopwatch();
             for (int round = 0; round < rounds + warmup; round++)
             {
@@ -70,11 +73,14 @@ public static class ArenaFrameSideBySide
                 {
                     post.Enabled = mode != 3;
                     post.AntiAliasing = mode != 2;
+                    double cpu0 = ProcessCpuClock.Milliseconds();
                     stopwatch.Restart();
                     if (mode == 0) RawInstancedBaseline.Draw(camera, program, gpuCube, boxes);
                     else host.Frame();
                     stopwatch.Stop();
-                    if (round >= warmup) samples[mode].Add(stopwatch.Elapsed.TotalMilliseconds);
+                    if (round < warmup) continue;
+                    samples[mode].Add(stopwatch.Elapsed.TotalMilliseconds);
+                    cpu[mode] += ProcessCpuClock.Milliseconds() - cpu0;
                 }
             }
             post.Enabled = true;
@@ -91,7 +97,8 @@ public static class ArenaFrameSideBySide
                 }
                 double median = Median(samples[mode]);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {modes[mode],-17} {median,7:F2} ms ({1000 / median,5:F1} fps)  ratio {Median(ratios):F2} (blocks {ratios.Min():F2}..{ratios.Max():F2})"));
+                    $"  {modes[mode],-17} {median,7:F2} ms ({1000 / median,5:F1} fps)  ratio {Median(ratios):F2} (blocks {ratios.Min():F2}..{ratios.Max():F2})" +
+                    $"  cpu {cpu[mode] / rounds,6:F2} ms, ratio {cpu[mode] / cpu[0]:F2}"));
             }
         }
         ArenaTestDirector.PrelaySegmentsOverride = null;

@@ -12,6 +12,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        // The settings file's JSON code readies itself on a worker while the command line is parsed.
+        _ = Task.Run(SettingsStore.WarmUp);
         return Run(args, Console.Out, Console.Error);
     }
 

@@ -19,10 +19,14 @@ float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 vec3 smoothed(vec2 uv)
 {
     vec3 m = texture(texture0, uv).rgb;
-    float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-    float lNE = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-    float lSW = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-    float lSE = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+    // The edge test reads the four diagonal texels unfiltered: a software rasteriser pays several times
+    // more for a filtered read, and the luma estimate does not need sub-texel accuracy.
+    ivec2 p = ivec2(uv / texel);
+    ivec2 hi = textureSize(texture0, 0) - 1;
+    float lNW = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), hi), 0).rgb);
+    float lNE = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), hi), 0).rgb);
+    float lSW = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), hi), 0).rgb);
+    float lSE = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), hi), 0).rgb);
     float lM = luma(m);
     float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
     float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));

@@ -5,9 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// Start-up timeline for tracing a slow start: with QUORIX_STARTUP_TRACE=1 in the environment, marks are kept with
-/// their time since the process started and printed to stderr when <see cref="Print"/> is called (the host does at
-/// the end of an --until-ready run). Off, a mark is one
-/// branch on a static field.
+/// their time since the process started and printed to stderr, with the JIT time spent, when <see cref="Print"/> is
+/// called (the host does at the end of an --until-ready run). Off, a mark is one branch on a static field.
 /// </summary>
 public static class StartupTrace
 {
@@ -44,6 +43,8 @@ public static class StartupTrace
                 last = ms;
             }
             sMarks.Clear();
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"trace JIT on this thread: {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods, {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0.0} ms; all threads: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} ms"));
         }
     }
 }

@@ -28,6 +28,15 @@ public sealed class SettingsStore
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>Runs the file format's reading and writing once on a tiny document, so the first real load (on the
+    /// main thread at start-up) finds that code ready; safe on any thread, meant for a worker while the host parses
+    /// its command line.</summary>
+    public static void WarmUp()
+    {
+        var values = JsonSerializer.Deserialize("{\"k\":\"v\"}"u8, SettingsJsonContext.Default.DictionaryStringString);
+        _ = JsonSerializer.SerializeToUtf8Bytes(values!, SettingsJsonContext.Default.DictionaryStringString);
+    }
+
     /// <summary>Opens the store; throws <see cref="SettingsUnreadableException"/> when the file exists but cannot be read.</summary>
     public SettingsStore(string folder)
     {
@@ -170,9 +179,12 @@ public sealed class SettingsStore
 
     public IEnumerable<string> Keys => _values.Keys;
 
-    /// <summary>Writes the store atomically. Throws IOException when the file cannot be written; the previous file stays.</summary>
+    /// <summary>Writes the store atomically (unless nothing changed since the file was read or written). Throws IOException when the file cannot be written; the previous file stays.</summary>
     public void Save()
     {
+        // Nothing changed since the file was read or last written, so it already holds exactly this: another
+        // synced write would only cost time (start-up saves records that often come out unchanged).
+        if (!IsDirty && File.Exists(_path)) return;
         // A name of its own per write: another writer (a second process, a killed one) never shares it.
         var tmp = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         try

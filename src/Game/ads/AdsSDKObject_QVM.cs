@@ -10,12 +10,18 @@ public class AdsSDKObject_QVM : AdsSDKObject
     public const int kVideoPID = 1070113;
     public const int kInterstitialPID = 1070114;
 
+    /// <summary>Loads asked for again after a failed one before giving up until the next request: a publisher
+    /// without a fill at the moment often has one a moment later, and a player who just watched a video should not
+    /// meet "NO ADS" at the next button because the reload after it found no fill once.</summary>
+    public const int kLoadRetries = 3;
+
     private Action<bool>? mVideoPlayCompleted;
     private readonly int mVideoPID;
     private readonly int mInterstitialPID;
     private VideoAd? mVideoAd;
     private bool mVideoRewarded;
     private InterstitialAd? mInterstitialAd;
+    private int mLoadRetriesLeft = kLoadRetries;
 
     public AdsSDKObject_QVM() : this(kVideoPID, kInterstitialPID) { }
 
@@ -40,8 +46,16 @@ public class AdsSDKObject_QVM : AdsSDKObject
         Log.Info("CreateVideoAds --- Start ");
         mVideoAd = new VideoAd(mVideoPID);
         Log.Info("=========video playable : " + mVideoAd.IsAdPlayable());
-        mVideoAd.VideoAdError = nErrorCode => Log.Info("===================== video errorCode : " + nErrorCode);
-        mVideoAd.VideoAdPlayable = () => Log.Info("===================== VideoAdPlayable");
+        mVideoAd.VideoAdError = nErrorCode =>
+        {
+            Log.Info("===================== video errorCode : " + nErrorCode);
+            RetryLoad();
+        };
+        mVideoAd.VideoAdPlayable = () =>
+        {
+            mLoadRetriesLeft = kLoadRetries;
+            Log.Info("===================== VideoAdPlayable");
+        };
         mVideoAd.VideoAdStart = () =>
         {
             mVideoRewarded = false;
@@ -54,6 +68,8 @@ public class AdsSDKObject_QVM : AdsSDKObject
         };
         mVideoAd.VideoAdClose = () =>
         {
+            // The publisher loads the next video by itself after a close: a new series of tries.
+            mLoadRetriesLeft = kLoadRetries;
             Log.Info("===================== VideoAdClose");
             mVideoPlayCompleted?.Invoke(mVideoRewarded);
         };
@@ -77,8 +93,20 @@ public class AdsSDKObject_QVM : AdsSDKObject
         if (mVideoAd is not null)
         {
             Log.Info("===================== LoadAd");
+            mLoadRetriesLeft = kLoadRetries;
             mVideoAd.LoadAd();
         }
+    }
+
+    private void RetryLoad()
+    {
+        if (mVideoAd is null || mLoadRetriesLeft <= 0)
+        {
+            return;
+        }
+        mLoadRetriesLeft--;
+        Log.Info("===================== LoadAd again");
+        mVideoAd.LoadAd();
     }
 
     public override void PlayVideoAd(Action<bool>? rPlayCompleted)

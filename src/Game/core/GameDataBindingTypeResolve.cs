@@ -12,6 +12,9 @@ public static class GameDataBindingTypeResolve
     private const BindingFlags kInstanceAny = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> sBindingFields = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> sMethods = new();
+    private static readonly ConcurrentDictionary<MethodInfo, bool> sTakesEventArg = new();
+    private static readonly ConcurrentDictionary<MethodInfo, bool> sTakesIndexAndEventArg = new();
 
     /// <summary>Parses a view-model or list-item path: the key, the property name and that property of the class
     /// named in the path (no owner yet); none for an empty path or one without "/" or "@" before it.</summary>
@@ -77,20 +80,20 @@ public static class GameDataBindingTypeResolve
     });
 
     /// <summary>The first instance method (public or not) of the controller's class with the path's method name.</summary>
-    public static MethodInfo? FindMethod(Type rControllerType, string rMethodName)
+    public static MethodInfo? FindMethod(Type rControllerType, string rMethodName) => sMethods.GetOrAdd((rControllerType, rMethodName), static k =>
     {
-        for (Type? t = rControllerType; t is not null; t = t.BaseType)
+        for (Type? t = k.Item1; t is not null; t = t.BaseType)
         {
             foreach (MethodInfo m in t.GetMethods(kInstanceAny | BindingFlags.DeclaredOnly))
             {
-                if (m.Name == rMethodName)
+                if (m.Name == k.Item2)
                 {
                     return m;
                 }
             }
         }
         return null;
-    }
+    });
 
     private static MethodInfo? FindMethod(ViewController rViewController, EventBinding rEventBinding)
     {
@@ -108,7 +111,7 @@ public static class GameDataBindingTypeResolve
 
     private static Action<EventArg> MethodCall(ViewController rController, MethodInfo rMethod)
     {
-        if (Matches(rMethod, typeof(EventArg)))
+        if (sTakesEventArg.GetOrAdd(rMethod, static m => Matches(m, typeof(EventArg))))
         {
             return (Action<EventArg>)Delegate.CreateDelegate(typeof(Action<EventArg>), rController, rMethod);
         }
@@ -117,7 +120,7 @@ public static class GameDataBindingTypeResolve
 
     private static Action<int, EventArg> ListMethodCall(ViewController rController, MethodInfo rMethod)
     {
-        if (Matches(rMethod, typeof(int), typeof(EventArg)))
+        if (sTakesIndexAndEventArg.GetOrAdd(rMethod, static m => Matches(m, typeof(int), typeof(EventArg))))
         {
             return (Action<int, EventArg>)Delegate.CreateDelegate(typeof(Action<int, EventArg>), rController, rMethod);
         }

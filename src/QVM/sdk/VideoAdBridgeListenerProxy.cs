@@ -3,7 +3,7 @@ using Engine;
 namespace QVM;
 
 /// <summary>The publisher's video listener: called on the publisher's threads, hands every answer to the main
-/// thread except the playable flag, which it sets at once.</summary>
+/// thread except the playable flag, which it sets (ready) or clears (started, failed) at once.</summary>
 public class VideoAdBridgeListenerProxy : AndroidProxy
 {
     public readonly VideoAd videoAd;
@@ -19,7 +19,15 @@ public class VideoAdBridgeListenerProxy : AndroidProxy
         Queue(videoAd.videoAdPlayable);
     }
 
-    public void onStart() => Queue(videoAd.videoAdStart);
+    // A load asked for while a video was ready re-announces it, and that can reach the flag after the play request
+    // cleared it: the flag would then stay set through the video and after it, while nothing is loaded. The
+    // publisher starts the video (and reports errors) on the same thread, after any such announcement, so
+    // clearing the flag here as well leaves it true only while a video really is ready.
+    public void onStart()
+    {
+        videoAd.isAdPlayable = false;
+        Queue(videoAd.videoAdStart);
+    }
 
     public void onClick() => Queue(videoAd.videoAdClick);
 
@@ -40,6 +48,7 @@ public class VideoAdBridgeListenerProxy : AndroidProxy
 
     public void onError(AndroidObject rError)
     {
+        videoAd.isAdPlayable = false;
         int nErrorCode = rError.Call<int>("getErrorCode");
         VideoAdErrorCallback? rCallback = videoAd.videoAdError;
         if (rCallback is not null)

@@ -18,7 +18,14 @@ public sealed class TypeResolveManager
     public static TypeResolveManager Instance => sInstance ??= new TypeResolveManager();
 
     /// <summary>Removes every registered module.</summary>
-    public void Initialize() => mAssemblies = new Dict<string, TypeResolveAssembly>();
+    public void Initialize()
+    {
+        mAssemblies = new Dict<string, TypeResolveAssembly>();
+        mByName.Clear();
+    }
+
+    // Names already looked up (found or not); emptied whenever the registered modules change.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Type?> mByName = new();
 
     /// <summary>Loads and registers the module of that simple name; a name already registered keeps its first
     /// registration.</summary>
@@ -29,13 +36,17 @@ public sealed class TypeResolveManager
         if (!mAssemblies.ContainsKey(rAssemblyName))
         {
             mAssemblies.Add(rAssemblyName, rAssembly);
+            mByName.Clear();
         }
     }
 
     public TypeResolveAssembly? GetAssembly(Type rType) => mAssemblies[rType.Assembly.GetName().Name ?? ""];
 
     /// <summary>The first type, module by module in registration order, whose full name equals the text exactly.</summary>
-    public Type? GetType(string rTypeName)
+    public Type? GetType(string rTypeName) =>
+        rTypeName is null ? null : mByName.GetOrAdd(rTypeName, static (n, self) => self.FindType(n), this);
+
+    private Type? FindType(string rTypeName)
     {
         foreach (var rPair in mAssemblies)
         {

@@ -36,6 +36,32 @@ public class SettingsStoreTests : EngineTest
         Assert.Equal(new[] { SettingsStore.FileName }, Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
+    // A save with nothing changed since the file was read or written leaves it alone; a change, or a file that went
+    // away, is written again.
+    [Theory]
+    [InlineData("unchanged", false)]
+    [InlineData("same value set again", false)]
+    [InlineData("changed", true)]
+    [InlineData("file deleted", true)]
+    public void A_save_writes_only_what_the_file_does_not_hold_already(string rCase, bool bWritten)
+    {
+        var s = new SettingsStore(_dir);
+        s.SetString("k", "v");
+        s.Save();
+        File.WriteAllText(FilePath, "{\"k\": \"edited outside\"}");
+        var reopened = new SettingsStore(_dir);
+        switch (rCase)
+        {
+            case "same value set again": reopened.SetString("k", "edited outside"); break;
+            case "changed": reopened.SetString("k", "w"); break;
+            case "file deleted": File.Delete(FilePath); break;
+        }
+        reopened.Save();
+        Assert.Equal(bWritten, !File.Exists(FilePath) || File.ReadAllText(FilePath) != "{\"k\": \"edited outside\"}");
+        Assert.True(File.Exists(FilePath));
+        Assert.False(reopened.IsDirty);
+    }
+
     [Theory]
     [InlineData("{\"a\": \"1\", \"b\": ")]   // truncated
     [InlineData("not json at all")]

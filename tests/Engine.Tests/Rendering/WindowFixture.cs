@@ -18,15 +18,29 @@ public sealed class WindowFixture : IDisposable
         {
             WindowSize = (Width, Height), Hidden = true, Resizable = false, Audio = false, ResolutionScale = 1f,
         });
-        // A new window's first frames may still see the X server settle it: present a few empty ones
-        // before any test looks at pixels.
-        for (int i = 0; i < 3; i++)
-        {
-            backend.BeginFrame();
-            backend.Render();
-            backend.EndFrame();
-        }
+        WaitUntilSettled(backend);
         return backend;
+    }
+
+    // A new window's first frames may still see the X server settle it (its buffers sized and swapped late, the
+    // later the busier the machine), and the first test to read pixels would compare frames taken before and after.
+    // Present frames of changing known colours until the screen reads back exactly what was drawn, three in a row.
+    private static void WaitUntilSettled(RaylibBackend backend)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int good = 0;
+        for (int i = 0; good < 3; i++)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new InvalidOperationException($"the test window did not settle: {good} good frames after {i}");
+            var c = new Raylib_cs.Color((byte)(60 + 70 * (i % 3)), (byte)90, (byte)200, (byte)255);
+            backend.BeginFrame();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(c);
+            Raylib_cs.Raylib.EndDrawing();
+            var px = backend.ReadScreenPixels(out int w, out int h);
+            bool exact = w == Width && h == Height && Array.TrueForAll(px, p => p.R == c.R && p.G == c.G && p.B == c.B);
+            good = exact ? good + 1 : 0;
+        }
     }
 
     /// <summary>A host drawing into the shared window; disposing the host leaves the window open.</summary>

@@ -176,6 +176,61 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         Assert.Equal(n * n + 1, _pass.LastQuadCount);
     }
 
+    public enum Saving { BufferVertices, TrimGlyphPadding, PlainOpaque, ReorderBatches }
+
+    // Each switch only saves work: the same canvas (opaque and translucent plain quads, a sprite, grey, texts at
+    // their bitmap size and scaled up) must come out pixel for pixel the same with it off and on.
+    [DisplayTheory]
+    [InlineData(Saving.BufferVertices)]
+    [InlineData(Saving.TrimGlyphPadding)]
+    [InlineData(Saving.PlainOpaque)]
+    [InlineData(Saving.ReorderBatches)]
+    public void Work_savings_leave_the_picture_unchanged(Saving saving)
+    {
+        // One canvas unit per pixel: the label's glyphs are drawn at their bitmap's own size.
+        _root.GetComponent<Canvas>()!.ReferenceResolution = new Vector2(WindowFixture.Width, WindowFixture.Height);
+        var back = Make<Image>("Back", Vector2.Zero, Vector2.One);
+        back.Color = new Color(0.1f, 0.2f, 0.3f, 1f);
+        var sprite = new Sprite(new Texture(2, 2, [new(255, 0, 0, 255), new(0, 255, 0, 128), new(0, 0, 255, 255), new(255, 255, 255, 0)]), new Rect(0, 0, 2, 2));
+        var picture = Make<Image>("Picture", new Vector2(0.1f, 0.1f), new Vector2(0.6f, 0.4f));
+        picture.Sprite = sprite;
+        var label = Make<Text>("Label", new Vector2(0f, 0.5f), new Vector2(1f, 0.9f));
+        label.text = "Quorix gy";
+        label.FontSize = 40;
+        label.Color = Color.White;
+        var big = Make<Text>("Big", new Vector2(0f, 0.2f), new Vector2(1f, 0.5f));
+        big.text = "AW";
+        big.FontSize = 30;
+        big.Node.LocalScale = new Vector3(1.7f, 1.7f, 1f); // drawn scaled from its bitmap: keeps its padding
+        var veil = Make<Image>("Veil", new Vector2(0.3f, 0.3f), new Vector2(0.9f, 0.7f));
+        veil.Color = new Color(1f, 0.5f, 0f, 0.4f);
+        var grey = Make<Image>("Grey", new Vector2(0.7f, 0f), new Vector2(1f, 0.2f));
+        grey.Color = Color.Green;
+        var m = new Material(Shader.UIDefaultGray);
+        m.EnableKeyword("UI_GRAY");
+        grey.Material = m;
+
+        Set(saving, false);
+        var without = Frame(out int w);
+        Set(saving, true);
+        var with = Frame(out _);
+        int differing = 0, first = -1;
+        for (int i = 0; i < with.Length; i++)
+            if (with[i] != without[i] && differing++ == 0) first = i;
+        Assert.True(differing == 0, $"{differing} pixels differ, first at {first % w},{first / w}: {without[Math.Max(first, 0)]} -> {with[Math.Max(first, 0)]}");
+    }
+
+    private void Set(Saving saving, bool on)
+    {
+        switch (saving)
+        {
+            case Saving.BufferVertices: _pass.BufferVertices = on; break;
+            case Saving.TrimGlyphPadding: _pass.TrimGlyphPadding = on; break;
+            case Saving.PlainOpaque: _pass.PlainOpaque = on; break;
+            case Saving.ReorderBatches: _pass.ReorderBatches = on; break;
+        }
+    }
+
     public enum Cover { Opaque, Translucent, Textured, Inset, FadedGroup, OpaqueWithPreviewCamera }
 
     [DisplayTheory]

@@ -106,17 +106,70 @@ public sealed class DeviceAdsManagerTests : AdsTest
     [Fact]
     public void PlayingWhileNothingIsLoadedShowsNoAdsAndAsksForOneLoad()
     {
+        const string kError = "===================== video errorCode : 1001";
         StartDevice(fFailRate: 1f);
         Ads.Initialize();
-        PumpUntil(() => Count("===================== video errorCode : 1001") == 1, "the failed first load");
+        // The first load and its few retries all fail; then nothing more is asked for.
+        PumpUntil(() => Count(kError) == 1 + AdsSDKObject_QVM.kLoadRetries, "the failed first loads");
+        PumpFor(0.3);
+        Assert.Equal(1 + AdsSDKObject_QVM.kLoadRetries, Count(kError));
         bool bCalled = false;
         Ads.PlayVideoAd(_ => bCalled = true);
         Assert.Equal(1, Count(AdsManager.kNoAdsText));
         Assert.Equal(1, Count("===================== LoadAd"));
-        PumpUntil(() => Count("===================== video errorCode : 1001") == 2, "the requested load");
+        PumpUntil(() => Count(kError) == 2 * (1 + AdsSDKObject_QVM.kLoadRetries), "the requested load and its retries");
         PumpFor(0.2);
         Assert.False(bCalled);
         Assert.Null(mDevice!.Overlays.Top);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AfterEveryWatchedVideoTheNextIsReadyThoughLoadsOftenFindNoFill(int nSeed)
+    {
+        StartDevice(fAdSeconds: 0.1f, fFailRate: 0.3f, fLoadSeconds: 0.05f, nSeed: nSeed);
+        Ads.Initialize();
+        PumpUntil(Ads.IsVideoAdPlayable, "the first video");
+        var rResults = new List<bool>();
+        for (int i = 0; i < 20; i++)
+        {
+            // The player reaches the next video button a moment after the last video: the reload had time.
+            PumpFor(0.5);
+            Assert.True(Ads.IsVideoAdPlayable(), $"no video ready before play {i + 1}");
+            Ads.PlayVideoAd(rResults.Add);
+            PumpUntil(() => mDevice!.Overlays.Top?.FindButton("Close") is not null, "the end of the video");
+            Click("Close");
+            PumpUntil(() => rResults.Count == i + 1, "the outcome");
+        }
+        Assert.Equal(0, Count(AdsManager.kNoAdsText));
+        Assert.All(rResults, Assert.True);
+        Assert.True(Count("===================== video errorCode : 1001") > 0, "no load failed: the case proves nothing");
+    }
+
+    [Fact]
+    public void ALoadAskedForWhileAVideoIsReadyLeavesNothingPlayableOnceItPlays()
+    {
+        StartDevice(fAdSeconds: 0.1f, fLoadSeconds: 0.5f);
+        Ads.Initialize();
+        // Whether the re-announcement of the ready video lands before or after the play request depends on how the
+        // device's threads run: repeated, the late order comes up.
+        for (int i = 0; i < 12; i++)
+        {
+            PumpUntil(Ads.IsVideoAdPlayable, "a ready video");
+            var rResults = new List<bool>();
+            // A screen refills as it opens and the player presses at once: the refill re-announces the ready video.
+            Ads.FillVideoAd();
+            Ads.PlayVideoAd(rResults.Add);
+            PumpUntil(() => mDevice!.Overlays.Top?.FindButton("Close") is not null, "the end of the video");
+            Assert.False(Ads.IsVideoAdPlayable(), $"play {i + 1}: playable while its video is on screen");
+            Click("Close");
+            PumpUntil(() => rResults.Count == 1, "the outcome");
+            Assert.True(rResults[0]);
+            // The next video is still loading: a press now must be told so, not start a video that is not there.
+            Assert.False(Ads.IsVideoAdPlayable(), $"play {i + 1}: playable before the next video loaded");
+        }
     }
 
     [Fact]

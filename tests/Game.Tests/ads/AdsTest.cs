@@ -31,8 +31,8 @@ public abstract class AdsTest : IDisposable
 
     protected static AdsManager Ads => AdsManager.Instance;
 
-    protected void StartDevice(float fAdSeconds = 0.3f, float fFailRate = 0f, float fLoadSeconds = 0.05f) =>
-        mDevice = SimulatedDevice.Start(new DeviceOptions { AdSeconds = fAdSeconds, AdFailRate = fFailRate, AdLoadSeconds = fLoadSeconds, Seed = 5, DataFolder = mFolder });
+    protected void StartDevice(float fAdSeconds = 0.3f, float fFailRate = 0f, float fLoadSeconds = 0.05f, int nSeed = 5) =>
+        mDevice = SimulatedDevice.Start(new DeviceOptions { AdSeconds = fAdSeconds, AdFailRate = fFailRate, AdLoadSeconds = fLoadSeconds, Seed = nSeed, DataFolder = mFolder });
 
     protected int Count(string rLine)
     {

@@ -72,7 +72,7 @@ public class ArenaAssetTests
 
     [Theory]
     [MemberData(nameof(Arenas))]
-    public void Eight_spawn_points_spread_round_the_arena_facing_inward(string arena, float size)
+    public void Eight_spawn_points_spread_round_the_arena_on_courses_that_never_cross(string arena, float size)
     {
         var scene = Build(arena);
         Assert.NotNull(scene.Find("SkinBorn"));
@@ -81,17 +81,38 @@ public class ArenaAssetTests
         Assert.Equal(8, born!.ChildCount);
         var points = born.Children.ToList();
         int mask = Layers.GetMask("BattleScene");
+        var runs = new List<(string Name, Vector2 From, Vector2 To)>();
         foreach (var p in points)
         {
             var pos = p.Position;
             Assert.True(MathF.Abs(pos.X) < size / 2 - 10 && MathF.Abs(pos.Z) < size / 2 - 10, $"{arena}: {p.Name} is near a wall");
-            var inward = Vector3.Normalize(-pos with { Y = 0 });
-            Assert.True(Vector3.Dot(p.Forward, inward) > 0.5f, $"{arena}: {p.Name} does not face inward");
-            // The first step's edge ray and danger rays must not see a wall.
-            Assert.False(Physics.Raycast(pos + new Vector3(0, 0.5f, 0), p.Forward, 10, mask), $"{arena}: {p.Name} faces a wall");
+            // A straight run of at least a fifth of the arena before the wall: the first steps' edge and danger rays see none.
+            Assert.True(Physics.Raycast(pos + new Vector3(0, 0.5f, 0), p.Forward, out var wall, size * 2, mask), $"{arena}: {p.Name} runs out of the arena");
+            Assert.True(wall.Distance > size * 0.2f, $"{arena}: {p.Name} faces a wall {wall.Distance:0.0} away");
+            var from = new Vector2(pos.X, pos.Z);
+            runs.Add((p.Name, from, from + new Vector2(p.Forward.X, p.Forward.Z) * wall.Distance));
+        }
+        // Racers that run straight from their starts (every rival of a first match does) must not meet on the way:
+        // crossing courses kill them head-on or on each other's fresh trails within seconds.
+        foreach (var a in runs)
+        {
+            foreach (var b in runs.Where(b => string.CompareOrdinal(b.Name, a.Name) > 0))
+            {
+                Assert.False(SegmentsCross(a.From, a.To, b.From, b.To), $"{arena}: the courses from {a.Name} and {b.Name} cross");
+            }
         }
         float nearest = points.SelectMany(a => points.Where(b => b != a).Select(b => Vector3.Distance(a.Position, b.Position))).Min();
-        Assert.True(nearest > size * 0.15f, $"{arena}: two spawn points are only {nearest:0.0} apart");
+        Assert.True(nearest > size * 0.1f, $"{arena}: two spawn points are only {nearest:0.0} apart");
+    }
+
+    private static bool SegmentsCross(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1)
+    {
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+        Vector2 da = a1 - a0, db = b1 - b0;
+        float denom = Cross(da, db);
+        if (MathF.Abs(denom) < 1e-6f) return false;
+        float s = Cross(b0 - a0, db) / denom, t = Cross(b0 - a0, da) / denom;
+        return s is >= 0 and <= 1 && t is >= 0 and <= 1;
     }
 
     [Fact]

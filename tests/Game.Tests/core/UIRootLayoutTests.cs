@@ -29,7 +29,9 @@ public sealed class UIRootLayoutTests
                 $"the popup layer spans {rPopupMin}..{rPopupMax} of a {nWidth}x{nHeight} window");
 
             var (rPageMin, rPageMax) = ScreenRect(rRoot.Find("DynamicRoot")!);
-            var fColumn = MathF.Min(nWidth, nHeight * 1080f / 1920f);
+            // Windows wider than the design fit its compact height, so the column grows with the window's height.
+            var fDesignHeight = MathF.Max(Zorvan.Framework.UIScreenAdaptor.kCompactHeight, 1080f * nHeight / nWidth);
+            var fColumn = nWidth * 1920f <= nHeight * 1080f ? nWidth : MathF.Min(nWidth, 1080f * nHeight / fDesignHeight);
             Assert.Equal(fColumn, rPageMax.X - rPageMin.X, 1f);
             Assert.Equal(nWidth / 2f, (rPageMin.X + rPageMax.X) / 2f, 1f);
         }

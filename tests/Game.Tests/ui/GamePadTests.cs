@@ -92,6 +92,8 @@ public sealed class GamePadTests
     {
         var (rFix, rHud) = OpenHud(5);
         using var _ = rFix;
+        // Only this test's notices may reach the HUD: no pickup drops for the racer to run into.
+        rFix.Mode.SceneLevelMgr!.SceneItemMgr!.RestoreTimer(float.MinValue);
         rFix.Wait(3.2f);
         var rView = rFix.Top("GamePad")!.ViewGo;
         var rRows = rView.Find("BuffRows")!;

@@ -60,6 +60,8 @@ public sealed class MatchLoopScreenTests
         var nMatches = rFix.Profile.PlayGameCount;
         rFix.Player.IsDeadSceneEdge = true;
         rFix.Player.Go!.Position = new Vector3(124, rFix.Player.Go.Position.Y, -30);
+        // Heading back into the arena, as after a crash the racer's way out would not be the wall again.
+        rFix.Player.Go.Rotation = Engine.MathUtil.LookRotation(-Vector3.UnitX);
 
         rFix.Click("ZVRelive", "Panel/BtnAd", nTimes: 2);
         rFix.Wait(0.1f);

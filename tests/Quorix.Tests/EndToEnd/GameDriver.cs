@@ -64,6 +64,9 @@ internal sealed partial class GameDriver : IDisposable
 
     public string? TopScreen => ScreenHotkeys.TopView()?.ViewName;
 
+    /// <summary>The scripted keyboard, mouse and pad, for hands that stay down across frames.</summary>
+    public TestInputSource Input => mInput;
+
     public void Frame()
     {
         // A window is polled every frame, but the game still advances by the fixed frame time.

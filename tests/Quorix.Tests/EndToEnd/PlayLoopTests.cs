@@ -134,6 +134,81 @@ public sealed class PlayLoopTests : IDisposable
         Assert.Equal(["MainPanel", "GamePad", "ZVRelive", "GamePad"], rGame.Screens);
     }
 
+    public enum ReliveHands
+    {
+        ArrowHeldThrough,
+        MouseDragReleasedOverNoThanks,
+        MouseDragReleasedOverTheBackdrop,
+        WindowResizedToLandscape,
+        FocusLostAndBack,
+    }
+
+    [Theory]
+    [InlineData(ReliveHands.ArrowHeldThrough)]
+    [InlineData(ReliveHands.MouseDragReleasedOverNoThanks)]
+    [InlineData(ReliveHands.MouseDragReleasedOverTheBackdrop)]
+    [InlineData(ReliveHands.WindowResizedToLandscape)]
+    [InlineData(ReliveHands.FocusLostAndBack)]
+    public void TheReliveOfferWaitsForThePlayerWhateverTheSteeringHandsDoAsItOpens(ReliveHands eHands)
+    {
+        Prepare(rProfile => rProfile.PlayGameCount = 1);
+        using var rGame = GameDriver.Boot(mData);
+        StartMatch(rGame);
+        var rInput = rGame.Input;
+        // Steering up to the crash: an arrow held, or the mouse dragged across the arena.
+        if (eHands == ReliveHands.ArrowHeldThrough)
+        {
+            rInput.PressKey(KeyCode.LeftArrow);
+        }
+        else if (eHands is ReliveHands.MouseDragReleasedOverNoThanks or ReliveHands.MouseDragReleasedOverTheBackdrop)
+        {
+            rInput.MoveMouse(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f));
+            rInput.PressMouse();
+            rGame.Frame();
+            rInput.MoveMouse(new Vector2(Screen.Width * 0.52f, Screen.Height * 0.3f));
+        }
+        try
+        {
+            DriveStraightUntilDead(rGame);
+            rGame.WaitForScreen("ZVRelive", 3f);
+            var nMatches = rGame.Profile.PlayGameCount;
+            var rView = rGame.ViewOf("ZVRelive")!.ViewGo;
+            switch (eHands)
+            {
+                case ReliveHands.MouseDragReleasedOverNoThanks:
+                    rInput.MoveMouse(UIUtility.ScreenCenter(rView.Find("Panel/BtnNoThanks")!.GetComponent<RectTransform>()!));
+                    rGame.Frame();
+                    rInput.ReleaseMouse();
+                    break;
+                case ReliveHands.MouseDragReleasedOverTheBackdrop:
+                    rInput.MoveMouse(new Vector2(4f, 4f));
+                    rGame.Frame();
+                    rInput.ReleaseMouse();
+                    break;
+                case ReliveHands.WindowResizedToLandscape:
+                    Screen.SetResolution(1600, 900, false);
+                    break;
+                case ReliveHands.FocusLostAndBack:
+                    EngineHost.Current.NotifyFocus(false);
+                    rGame.Wait(0.5f);
+                    EngineHost.Current.NotifyFocus(true);
+                    break;
+            }
+            rGame.Wait(1.5f);
+
+            Assert.Equal("ZVRelive", rGame.TopScreen);
+            Assert.True(rGame.Player.IsDead);
+            Assert.Equal(nMatches, rGame.Profile.PlayGameCount);
+            Assert.Contains(rGame.Controller<ReliveController>("ZVRelive").Relive.Count, new[] { "4", "3" });
+        }
+        finally
+        {
+            rInput.ReleaseKey(KeyCode.LeftArrow);
+            Screen.SetResolution(540, 960, false);
+            rGame.Frame();
+        }
+    }
+
     [Fact]
     public void OnTheSimulatedDeviceTheReliveVideoMustBeWatchedToTheEnd()
     {
@@ -213,9 +288,9 @@ public sealed class PlayLoopTests : IDisposable
         using (var rGame = GameDriver.Boot(mData))
         {
             StartMatch(rGame);
-            // The rivals of a first match run straight into the middle and crash there; the player turns away and
-            // circles between their starting ring and the wall until the last one is out.
-            rGame.SteerToward(() => Ahead(rGame.Player, 62f), () => rGame.Mode.IsWin, 60f);
+            // The rivals of a first match run straight from their starts out to the wall and crash there; the player
+            // turns back and circles inside their starting ring, where no trail lies, until the last one is out.
+            rGame.SteerToward(() => Ahead(rGame.Player, 20f), () => rGame.Mode.IsWin, 60f);
             Assert.True(rGame.Mode.IsWin, "the player died before the last rival");
             Assert.Equal(0, rGame.Mode.ReleaseEnemyCount());
             DriveStraightUntilDead(rGame);

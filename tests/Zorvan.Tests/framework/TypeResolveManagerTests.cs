@@ -67,6 +67,8 @@ public class TypeResolveManagerTests
     public void AModuleThatShipsButIsNotLoadedYetIsFoundByItsExactName()
     {
         Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "System.Formats.Tar");
+        // Not found before the module is registered; that answer must not stick once it is.
+        Assert.Null(TypeResolveManager.Instance.GetType("System.Formats.Tar.TarFile"));
         TypeResolveManager.Instance.AddAssembly("System.Formats.Tar");
         Assert.Equal("System.Formats.Tar.TarFile", TypeResolveManager.Instance.GetType("System.Formats.Tar.TarFile")?.FullName);
         var rOtherCase = new TypeResolveAssembly_Mono("system.formats.tar");
@@ -77,6 +79,7 @@ public class TypeResolveManagerTests
     [Fact]
     public void InitializeForgetsEveryModule()
     {
+        Assert.NotNull(TypeResolveManager.Instance.GetType("Zorvan.Tests.Framework.ResolvableThing"));
         TypeResolveManager.Instance.Initialize();
         Assert.Null(TypeResolveManager.Instance.GetType("Zorvan.Tests.Framework.ResolvableThing"));
         Assert.Empty(TypeResolveManager.Instance.GetAllTypes());

@@ -78,17 +78,21 @@ public static class SceneTemplates
         return walls;
     }
 
-    /// <summary>Eight starts evenly round a circle, each heading inward but 25 degrees off the centre so the field fans out instead of meeting head-on.</summary>
+    /// <summary>Eight starts evenly round a circle, each heading outward and turned 40 degrees the same way round, a
+    /// pinwheel: no two start lines cross before the walls (any two start lines 45 degrees apart would only meet past a
+    /// turn of 45), so the field spreads over the arena instead of meeting in the middle, and every racer has a long
+    /// clear run to the wall.</summary>
     public static TNode SpawnPoints(float size)
     {
+        const float kTurnFromOutward = 40f;
         var born = new TNode("NpcBorn");
-        float r = size * 0.3f;
+        float r = size * 0.2f;
         for (int k = 0; k < 8; k++)
         {
             float a = (22.5f + 45 * k) * MathF.PI / 180;
             float x = MathF.Sin(a) * r, z = MathF.Cos(a) * r;
-            float inward = MathF.Atan2(-x, -z) * 180 / MathF.PI;
-            born.Add(new TNode($"Born{k}").At(x, 0, z).Rot(0, Normalize(inward + 25), 0));
+            float outward = MathF.Atan2(x, z) * 180 / MathF.PI;
+            born.Add(new TNode($"Born{k}").At(x, 0, z).Rot(0, Normalize(outward + kTurnFromOutward), 0));
         }
         return born;
     }

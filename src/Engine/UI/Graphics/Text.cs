@@ -29,6 +29,9 @@ public class Text : Graphic
     private int _maxSize = 300;
     private float _usedSize;
     private readonly TextGenerator _generator = new();
+    // Measures without disturbing the generator that drew the text; shared, as the UI runs on one thread.
+    [ThreadStatic]
+    private static TextGenerator? _measure;
 
     public Text() => RaycastTarget = false;
 
@@ -90,7 +93,7 @@ public class Text : Graphic
     {
         get
         {
-            var g = new TextGenerator();
+            var g = _measure ??= new TextGenerator();
             var s = Settings(RectTransform.Rect, _fontSize);
             s.HorizontalOverflow = HorizontalOverflow.Overflow;
             g.Populate(DisplayText, s, Color, null);

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>A graphic's geometry in its local space; mesh effects (outline, shadow, gradient) edit it in place.</summary>
 public sealed class UIMesh
 {
-    private UIQuad[] _quads = new UIQuad[4];
+    // Empty until the first quad: many graphics draw none (empty graphics, hidden texts).
+    private UIQuad[] _quads = [];
 
     public int Count { get; private set; }
 
@@ -15,8 +16,14 @@ public sealed class UIMesh
 
     public void Add(in UIQuad q)
     {
-        if (Count == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
+        if (Count == _quads.Length) Array.Resize(ref _quads, Math.Max(4, _quads.Length * 2));
         _quads[Count++] = q;
+    }
+
+    /// <summary>Room for that many quads in all without growing (a text knows its glyph count up front).</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count > _quads.Length) Array.Resize(ref _quads, Math.Max(count, _quads.Length + _quads.Length / 2));
     }
 
     /// <summary>Makes room for n more quads and returns the index of the first.</summary>

@@ -6,12 +6,13 @@ namespace Engine;
 
 public sealed class TextGenerator
 {
-    private int[] _codepoints = new int[64];
-    private int[] _charIndex = new int[64]; // string index of each code point
-    private float[] _x = new float[65];     // left edge of each code point on its line (unaligned)
-    private int[] _line = new int[65];
-    private byte[] _face = new byte[64];
-    private float[] _adv = new float[64];
+    // Sized by the first text laid out (most labels are short), grown when a longer one comes.
+    private int[] _codepoints = [];
+    private int[] _charIndex = []; // string index of each code point
+    private float[] _x = [0f];     // left edge of each code point on its line (unaligned)
+    private int[] _line = [0];
+    private byte[] _face = [];
+    private float[] _adv = [];
     private readonly List<LineInfo> _lines = new();
     private int _count;
     private float _lineHeight;
@@ -71,6 +72,7 @@ public sealed class TextGenerator
         PreferredHeight = lines * _lineHeight;
 
         if (mesh is null) return;
+        mesh.EnsureCapacity(mesh.Count + _count);
         float glyphInset = (_lineHeight - size) * 0.5f;
         for (int li = 0; li < _visibleLines; li++)
         {
@@ -161,6 +163,7 @@ public sealed class TextGenerator
     private void Decode(string text, Font font, bool bold)
     {
         _stringLength = text.Length;
+        if (_codepoints.Length < text.Length) Grow(text.Length);
         var primary = bold ? font.Bold ?? font : font;
         _count = 0;
         int i = 0;
@@ -179,7 +182,7 @@ public sealed class TextGenerator
                 i++;
             }
             if (cp == '\r') continue;
-            if (_count == _codepoints.Length) Grow();
+            if (_count == _codepoints.Length) Grow(_count + 1);
             _codepoints[_count] = cp;
             _charIndex[_count] = start;
             float adv;
@@ -196,9 +199,9 @@ public sealed class TextGenerator
         }
     }
 
-    private void Grow()
+    private void Grow(int needed)
     {
-        int n = _codepoints.Length * 2;
+        int n = Math.Max(needed, _codepoints.Length * 2);
         Array.Resize(ref _codepoints, n);
         Array.Resize(ref _charIndex, n);
         Array.Resize(ref _face, n);

@@ -15,7 +15,21 @@ public abstract class TZorvanObject<T> : IZorvanObject
     public virtual Task Initialize()
     {
         mEvents = new List<ZorvanEvent>();
-        Type rOwnType = GetType();
+        foreach ((MethodInfo rMethod, ushort nCode) in sEventMethods.GetOrAdd(GetType(), EventMethodsOf))
+        {
+            var rCallback = (Action<EventArg>)Delegate.CreateDelegate(typeof(Action<EventArg>), this, rMethod);
+            mEvents.Add(new ZorvanEvent { EventCode = nCode, EventHandler = rCallback });
+            EventManager.Instance.Binding(nCode, rCallback);
+        }
+        return Task.CompletedTask;
+    }
+
+    // The marked methods of a class, found once per class (views and controllers are made again and again).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (MethodInfo, ushort)[]> sEventMethods = new();
+
+    private static (MethodInfo, ushort)[] EventMethodsOf(Type rOwnType)
+    {
+        var rResult = new List<(MethodInfo, ushort)>();
         foreach (MethodInfo rMethod in rOwnType.GetMethods(kInstanceMethods))
         {
             // Reflection also lists inherited internal methods; only public and protected ones are inherited here.
@@ -23,16 +37,12 @@ public abstract class TZorvanObject<T> : IZorvanObject
             {
                 continue;
             }
-            var rAttribute = rMethod.GetCustomAttribute<EventAttribute>();
-            if (rAttribute is null)
+            if (rMethod.GetCustomAttribute<EventAttribute>() is { } rAttribute)
             {
-                continue;
+                rResult.Add((rMethod, rAttribute.MsgCode));
             }
-            var rCallback = (Action<EventArg>)Delegate.CreateDelegate(typeof(Action<EventArg>), this, rMethod);
-            mEvents.Add(new ZorvanEvent { EventCode = rAttribute.MsgCode, EventHandler = rCallback });
-            EventManager.Instance.Binding(rAttribute.MsgCode, rCallback);
         }
-        return Task.CompletedTask;
+        return rResult.ToArray();
     }
 
     public virtual void Update()

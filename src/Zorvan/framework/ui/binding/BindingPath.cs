@@ -1,9 +1,15 @@
 // The path texts the view templates carry. The part after " : " only tells authors the property's type.
+using System.Collections.Concurrent;
+
 namespace Zorvan.Framework;
 
 /// <summary>Parses the binding path formats.</summary>
 public static class BindingPath
 {
+    // Templates repeat the same few paths in every instance: each is split once.
+    private static readonly ConcurrentDictionary<string, (string Owner, string Member)?> sMembers = new();
+    private static readonly ConcurrentDictionary<string, string?> sMethods = new();
+
     /// <summary>"Class/Member : Type" (or "Class/Member"): the trimmed class and member; false without "/".</summary>
     public static bool TrySplitMember(string? rPath, out string rOwner, out string rMember)
     {
@@ -13,16 +19,24 @@ public static class BindingPath
         {
             return false;
         }
-        int nSlash = rPath.IndexOf('/');
-        if (nSlash < 0)
+        if (sMembers.GetOrAdd(rPath, static p => SplitMember(p)) is not { } rSplit)
         {
             return false;
         }
-        rOwner = rPath[..nSlash].Trim();
+        (rOwner, rMember) = rSplit;
+        return true;
+    }
+
+    private static (string, string)? SplitMember(string rPath)
+    {
+        int nSlash = rPath.IndexOf('/');
+        if (nSlash < 0)
+        {
+            return null;
+        }
         string rRest = rPath[(nSlash + 1)..];
         int nColon = rRest.IndexOf(':');
-        rMember = (nColon >= 0 ? rRest[..nColon] : rRest).Trim();
-        return true;
+        return (rPath[..nSlash].Trim(), (nColon >= 0 ? rRest[..nColon] : rRest).Trim());
     }
 
     /// <summary>"Key@Class/Member : Type": key, class and member; false without "/" or without "@" before it.</summary>
@@ -52,12 +66,16 @@ public static class BindingPath
         {
             return false;
         }
-        string[] rParts = rPath.Split('/');
-        if (rParts.Length < 2 || rParts[1].Trim().Length == 0)
+        string? rName = sMethods.GetOrAdd(rPath, static p =>
+        {
+            string[] rParts = p.Split('/');
+            return rParts.Length < 2 || rParts[1].Trim().Length == 0 ? null : rParts[1].Trim();
+        });
+        if (rName is null)
         {
             return false;
         }
-        rMethod = rParts[1].Trim();
+        rMethod = rName;
         return true;
     }
 }

@@ -11,6 +11,7 @@ public static partial class DataBindingTypeResolve
     private const BindingFlags kPublicInstance = BindingFlags.Instance | BindingFlags.Public;
 
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> sEventMembers = new();
+    private static readonly ConcurrentDictionary<(Type, string), PropertyInfo?> sProperties = new();
 
     /// <summary>The first component of the node whose class full name is the path's class part and which has a
     /// public property of the path's name; none for an empty or malformed path, or when nothing matches.</summary>
@@ -63,11 +64,12 @@ public static partial class DataBindingTypeResolve
         {
             return null;
         }
-        foreach (BindableEvent rEvent in GetBindableEvents(rComp))
+        Type rType = rComp.GetType();
+        foreach (MemberInfo m in EventMembersOf(rType))
         {
-            if (rEvent.Name == rBoundEventName)
+            if (m.Name == rBoundEventName)
             {
-                return rEvent;
+                return EventOf(rComp, rType, m);
             }
         }
         Log.Error($"Could not bind to event \"{rBoundEventName}\" on component \"{rComp.GetType()}\".");
@@ -87,14 +89,18 @@ public static partial class DataBindingTypeResolve
         var rResult = new BindableEvent[rMembers.Length];
         for (int i = 0; i < rMembers.Length; i++)
         {
-            MemberInfo m = rMembers[i];
-            object? rValue = m is PropertyInfo p ? p.GetValue(rComp) : ((FieldInfo)m).GetValue(rComp);
-            rResult[i] = new BindableEvent
-            {
-                Component = rComp, WidgetEvent = rValue as UIEventBase, Name = m.Name, DeclaringType = m.DeclaringType, ComponentType = rType,
-            };
+            rResult[i] = EventOf(rComp, rType, rMembers[i]);
         }
         return rResult;
+    }
+
+    private static BindableEvent EventOf(Component rComp, Type rType, MemberInfo m)
+    {
+        object? rValue = m is PropertyInfo p ? p.GetValue(rComp) : ((FieldInfo)m).GetValue(rComp);
+        return new BindableEvent
+        {
+            Component = rComp, WidgetEvent = rValue as UIEventBase, Name = m.Name, DeclaringType = m.DeclaringType, ComponentType = rType,
+        };
     }
 
     /// <summary>The event members of a class (properties first, then fields), without reading any instance.</summary>
@@ -120,16 +126,16 @@ public static partial class DataBindingTypeResolve
     });
 
     /// <summary>A public instance property of that name, the most derived one when a class hides a base member.</summary>
-    public static PropertyInfo? FindProperty(Type rType, string rName)
+    public static PropertyInfo? FindProperty(Type rType, string rName) => sProperties.GetOrAdd((rType, rName), static k =>
     {
-        for (Type? t = rType; t is not null; t = t.BaseType)
+        for (Type? t = k.Item1; t is not null; t = t.BaseType)
         {
-            PropertyInfo? p = t.GetProperty(rName, kPublicInstance | BindingFlags.DeclaredOnly);
+            PropertyInfo? p = t.GetProperty(k.Item2, kPublicInstance | BindingFlags.DeclaredOnly);
             if (p is not null && p.GetIndexParameters().Length == 0)
             {
                 return p;
             }
         }
         return null;
-    }
+    });
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Engine;
 
 namespace Zorvan.Framework;
@@ -13,15 +15,8 @@ public static class WidgetEventBinderFactory
         {
             return new WidgetEventBinder(rPlain, rAction);
         }
-        for (Type? t = rWidgetEventBase.GetType(); t is not null; t = t.BaseType)
-        {
-            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(UIEvent<>))
-            {
-                Type rBinder = typeof(WidgetEventBinder<>).MakeGenericType(t.GetGenericArguments());
-                return (WidgetEventBinderBase)Activator.CreateInstance(rBinder, rWidgetEventBase, rAction)!;
-            }
-        }
-        return null;
+        return sBinders.GetOrAdd(rWidgetEventBase.GetType(), static t => Maker<Func<UIEventBase, Action<EventArg>, WidgetEventBinderBase>>(t, nameof(MakeBinder)))
+            ?.Invoke(rWidgetEventBase, rAction);
     }
 
     /// <summary>A subscription that only calls <paramref name="rAction"/> on each firing (no event argument).</summary>
@@ -31,14 +26,28 @@ public static class WidgetEventBinderFactory
         {
             return new WidgetEventBinder(rPlain, _ => rAction());
         }
-        for (Type? t = rWidgetEventBase.GetType(); t is not null; t = t.BaseType)
+        return sNotifiers.GetOrAdd(rWidgetEventBase.GetType(), static t => Maker<Func<UIEventBase, Action, WidgetEventBinderBase>>(t, nameof(MakeNotifier)))
+            ?.Invoke(rWidgetEventBase, rAction);
+    }
+
+    // Event classes are few: the generic binder of each is found once and made through a typed delegate.
+    private static readonly ConcurrentDictionary<Type, Func<UIEventBase, Action<EventArg>, WidgetEventBinderBase>?> sBinders = new();
+    private static readonly ConcurrentDictionary<Type, Func<UIEventBase, Action, WidgetEventBinderBase>?> sNotifiers = new();
+
+    private static TDelegate? Maker<TDelegate>(Type rEventType, string rMethod) where TDelegate : Delegate
+    {
+        for (Type? t = rEventType; t is not null; t = t.BaseType)
         {
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(UIEvent<>))
             {
-                Type rNotifier = typeof(WidgetEventNotifier<>).MakeGenericType(t.GetGenericArguments());
-                return (WidgetEventBinderBase)Activator.CreateInstance(rNotifier, rWidgetEventBase, rAction)!;
+                return typeof(WidgetEventBinderFactory).GetMethod(rMethod, BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(t.GetGenericArguments()).CreateDelegate<TDelegate>();
             }
         }
         return null;
     }
+
+    private static WidgetEventBinderBase MakeBinder<T0>(UIEventBase rEvent, Action<EventArg> rAction) => new WidgetEventBinder<T0>((UIEvent<T0>)rEvent, rAction);
+
+    private static WidgetEventBinderBase MakeNotifier<T0>(UIEventBase rEvent, Action rAction) => new WidgetEventNotifier<T0>((UIEvent<T0>)rEvent, rAction);
 }

@@ -12,7 +12,17 @@ public sealed class UIScreenAdaptor : Component
     public const float kMaxAspect = 0.61f;
     public const float kMinAspect = 0.56f;
 
+    /// <summary>
+    /// The least canvas height, in reference units, every page is laid out to work in. A landscape window fits
+    /// this height rather than the full reference height: the portrait design then gets the larger scale the
+    /// window has room for, instead of small print in a narrow column.
+    /// </summary>
+    public const float kCompactHeight = 1560f;
+
     public float screenHeight;
+
+    private Vector2 mReference;
+    private float mUserScale = 1f;
 
     public float screenWidth;
 
@@ -51,23 +61,37 @@ public sealed class UIScreenAdaptor : Component
     private void Adapt(bool force)
     {
         float w = Screen.Width, h = Screen.Height;
-        if (!force && w == screenWidth && h == screenHeight)
+        if (!force && w == screenWidth && h == screenHeight && Canvas.UserScale == mUserScale)
         {
             return;
         }
         screenWidth = w;
         screenHeight = h;
+        mUserScale = Canvas.UserScale;
         if (Node.GetComponent<Camera>() is { } rCamera)
         {
             rCamera.Rect = ComputeViewport(w, h);
         }
         if (Node.GetComponent<Canvas>() is { } rCanvas && !rCanvas.IsWorldSpace)
         {
-            Vector2 rReference = rCanvas.ReferenceResolution;
-            rCanvas.MatchWidthOrHeight = FitMatch(new Vector2(w, h), rReference);
-            float fScale = Canvas.ComputeScale(new Vector2(w, h), rReference, rCanvas.MatchWidthOrHeight);
-            var rCanvasSize = new Vector2(w, h) / fScale;
-            float fRootWidth = MathF.Min(rCanvasSize.X, rCanvasSize.Y * rReference.X / rReference.Y);
+            if (mReference == Vector2.Zero)
+            {
+                mReference = rCanvas.ReferenceResolution;
+            }
+            Vector2 rReference = mReference;
+            var rScreen = new Vector2(w, h);
+            rCanvas.MatchWidthOrHeight = FitMatch(rScreen, rReference);
+            // Wider than the reference: fit the compact height, as long as the reference width still fits across.
+            var rFit = rReference;
+            if (rCanvas.MatchWidthOrHeight >= 1f && h > 0f)
+            {
+                rFit.Y = MathF.Max(MathF.Min(rReference.Y, kCompactHeight), rReference.X * h / w);
+            }
+            rCanvas.ReferenceResolution = rFit;
+            // The canvas as it will be laid out, with the player's UI size: roots never wider than the canvas.
+            float fScale = Canvas.ComputeScale(rScreen, rFit, rCanvas.MatchWidthOrHeight) * (rCanvas.FollowsUserScale ? Canvas.UserScale : 1f);
+            var rCanvasSize = rScreen / fScale;
+            float fRootWidth = MathF.Min(rCanvasSize.X, MathF.Max(rCanvasSize.Y * rReference.X / rReference.Y, rReference.X));
             if (FitRoots is null)
             {
                 return;

@@ -1,15 +1,18 @@
 // The player's UI size (up to 130 %) can make the widest popups larger than a narrow window: a portrait window's
 // canvas is then only ~830 units wide for panels drawn 860 wide with buttons hanging past their edges, and a
-// landscape window's canvas loses height the same way. A popup that would not fit is drawn smaller, just enough
-// to stay inside the window with a margin; popups that fit keep the size the player chose.
+// landscape window's canvas loses height the same way (it is fitted to a compact height there, see
+// UIScreenAdaptor). A popup that would not fit is drawn smaller, just enough to stay inside the window with a
+// margin; a page drawn on the full design height (the game over's ranking) just enough to stay in its column, and
+// a page in a column smaller than the design (a large UI size) at the largest size the column has room for.
+// Screens that fit keep the size the player chose.
 using System.Numerics;
 using Engine;
 using Game.Core;
 
 namespace Game;
 
-/// <summary>On the boot node: keeps every open popup inside the window.</summary>
-public sealed class PopupFit : Component
+/// <summary>On the boot node: keeps every open popup inside the window and every page inside its column.</summary>
+public sealed class ScreenFit : Component
 {
     /// <summary>Canvas units kept free between a popup and the window's edges.</summary>
     public const float kMargin = 24f;
@@ -20,17 +23,21 @@ public sealed class PopupFit : Component
 
     private (int Popups, Node? Last, Vector2 Screen, float UserScale) mSeen;
     private float mSettleLeft;
+    // The least page size the design is laid out for: its width and the compact height of landscape windows.
+    private Vector2 mDesign = new(1080f, Zorvan.Framework.UIScreenAdaptor.kCompactHeight);
 
     protected override void LateUpdate()
     {
         var rRoot = ViewManager.Instance?.PopupRoot;
-        if (!EngineObject.Exists(rRoot) || !rRoot.ActiveInHierarchy || rRoot.ChildCount == 0)
+        var rPages = ViewManager.Instance?.PageRoot;
+        if (!EngineObject.Exists(rRoot) || !rRoot.ActiveInHierarchy || !EngineObject.Exists(rPages))
         {
             mSeen = default;
             return;
         }
         var rScreen = new Vector2(Screen.Width, Screen.Height);
-        (int, Node?, Vector2, float) rNow = (rRoot.ChildCount, rRoot.GetChild(rRoot.ChildCount - 1), rScreen, Canvas.UserScale);
+        Node? rTop = rRoot.ChildCount > 0 ? rRoot.GetChild(rRoot.ChildCount - 1) : rPages.ChildCount > 0 ? rPages.GetChild(rPages.ChildCount - 1) : null;
+        (int, Node?, Vector2, float) rNow = (rRoot.ChildCount + rPages.ChildCount, rTop, rScreen, Canvas.UserScale);
         if (rNow != mSeen)
         {
             mSeen = rNow;
@@ -40,24 +47,42 @@ public sealed class PopupFit : Component
         {
             return;
         }
+        mDesign.X = rCanvas.ReferenceResolution.X;
         mSettleLeft -= Time.UnscaledDeltaTime;
         // Measured on a fresh layout, not the last drawn one: the window or the UI size may have changed since.
         rCanvas.Rebuild(rScreen);
+        var rWindow = rCanvas.Size * 0.5f - new Vector2(kMargin);
         foreach (var rView in rRoot.Children)
         {
             if (rView.ActiveInHierarchy)
             {
-                Fit(rView);
+                Fit(rView, rWindow, 1f);
+            }
+        }
+        // Pages keep to their column (the page root), edge to edge: the HUD sits close to the window's edges. A
+        // page is laid out for the design's width and at least its compact height: in a column smaller than that
+        // (a large UI size) it is drawn smaller, as if at the largest UI size the window has room for.
+        if (rPages.GetComponent<RectTransform>() is { } rColumn)
+        {
+            var rSize = Vector2.Min(rColumn.Size, rCanvas.Size);
+            float fRoom = MathF.Min(rSize.X / mDesign.X, rSize.Y / mDesign.Y);
+            foreach (var rView in rPages.Children)
+            {
+                if (rView.ActiveInHierarchy)
+                {
+                    Fit(rView, rSize * 0.5f + new Vector2(1f), fRoom);
+                }
             }
         }
     }
 
     /// <summary>
-    /// Scales a popup's root (stretched over the window) so that every panel on it, as of the last layout and at
-    /// the end of its own open animation, lies inside the canvas less the margin; never above its authored size.
-    /// The root grows by as much as it shrinks, so its dimmed backdrop still covers the whole window.
+    /// Scales a screen's root (stretched over its parent) so that every panel on it, as of the last layout and at
+    /// the end of its own open animation, lies within <paramref name="rHalf"/> of the canvas's centre; never above
+    /// its authored size nor above <paramref name="fMaxScale"/>. The root grows by as much as it shrinks, so its
+    /// backdrop still covers the same area.
     /// </summary>
-    public static void Fit(Node rView)
+    public static void Fit(Node rView, Vector2 rHalf, float fMaxScale)
     {
         var rRect = rView.GetComponent<RectTransform>();
         var rCanvas = UIUtility.CanvasOf(rView);
@@ -66,18 +91,17 @@ public sealed class PopupFit : Component
             return;
         }
         float fScale = rView.LocalScale.X;
-        if (!(fScale > 0f) || !TryPanelBounds(rView, out var rMin, out var rMax))
+        if (!(fScale > 0f) || rHalf.X <= 0f || rHalf.Y <= 0f)
         {
             return;
         }
-        var rHalf = rCanvas.Size * 0.5f - new Vector2(kMargin);
-        if (rHalf.X <= 0f || rHalf.Y <= 0f)
+        float fFit = Math.Clamp(fMaxScale, 0.1f, 1f);
+        if (TryPanelBounds(rView, out var rMin, out var rMax))
         {
-            return;
+            // Extents at the authored size, from the window's centre (where the root is centred) to each side.
+            var rFar = Vector2.Max(-rMin, rMax) / fScale;
+            fFit = MathF.Min(fFit, MathF.Min(rHalf.X / MathF.Max(rFar.X, 1f), rHalf.Y / MathF.Max(rFar.Y, 1f)));
         }
-        // Extents at the authored size, from the window's centre (where the root is centred) to each side.
-        var rFar = Vector2.Max(-rMin, rMax) / fScale;
-        float fFit = MathF.Min(1f, MathF.Min(rHalf.X / MathF.Max(rFar.X, 1f), rHalf.Y / MathF.Max(rFar.Y, 1f)));
         if (MathF.Abs(fFit - fScale) > 0.002f)
         {
             rView.LocalScale = new Vector3(fFit, fFit, rView.LocalScale.Z);
@@ -85,7 +109,7 @@ public sealed class PopupFit : Component
         }
     }
 
-    // The panels (children not stretched over the root), each taken at its resting scale.
+    // The panels (children not stretched over the root) and what they draw, each taken at its resting scale.
     private static bool TryPanelBounds(Node rView, out Vector2 rMin, out Vector2 rMax)
     {
         rMin = new Vector2(float.MaxValue);
@@ -103,6 +127,9 @@ public sealed class PopupFit : Component
             }
             rRect.GetCanvasCorners(rCorners);
             var rPivot = rCorners[0] + (rCorners[2] - rCorners[0]) * rRect.Pivot;
+            // The panel's own box counts too: parts it shows later (a row that appears) stay inside it.
+            rLow = Vector2.Min(rLow, Vector2.Min(rCorners[0], rCorners[2]));
+            rHigh = Vector2.Max(rHigh, Vector2.Max(rCorners[0], rCorners[2]));
             rMin = Vector2.Min(rMin, rPivot + (rLow - rPivot) / fOwn);
             rMax = Vector2.Max(rMax, rPivot + (rHigh - rPivot) / fOwn);
             bAny = true;
