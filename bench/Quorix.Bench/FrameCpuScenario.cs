@@ -26,7 +26,7 @@ public static class FrameCpuScenario
     {
         Log.Enabled = false;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames per variant, medians in ms"));
-        output.WriteLine("variant                 " + string.Join("", Phases.Select(p => $"{p,9}")) + "   B/frame");
+        output.WriteLine("variant                 " + string.Join("", Phases.Select(p => $"{p,9}")) + "   B/frame  B update");
         foreach (bool windowed in new[] { false, true })
         {
             var backend = windowed
@@ -41,7 +41,7 @@ public static class FrameCpuScenario
             string where = windowed ? "window" : "headless";
             output.WriteLine($"  ArenaTest, {director.SegmentCount} segments");
             // Still: racers frozen, the renderer's own frame. Moving: racers stepping and laying segments.
-            Rotate(output, host, backend, frames,
+            Rotate(output, host, backend, frames, 1,
                 ($"arena {where}, still", () => director.Enabled = false),
                 ($"arena {where}, moving", () => director.Enabled = true));
             Game.ArenaTestDirector.PrelaySegmentsOverride = null;
@@ -49,24 +49,25 @@ public static class FrameCpuScenario
         }
         using var match = new MatchFrameScene(segments);
         output.WriteLine($"  match from the start-up scene, {segments} segments laid, world still");
-        Rotate(output, match.Host, match.Backend, frames,
+        Rotate(output, match.Host, match.Backend, frames, 5,
             ("match with HUD", () => match.Hud.SetActive(true)),
             ("match without HUD", () => match.Hud.SetActive(false)));
     }
 
-    // Frames of the variants alternate; each variant's setup runs before its frame.
-    private static void Rotate(TextWriter output, EngineHost host, IPlatformBackend backend, int frames, params (string Name, Action Setup)[] variants)
+    // The variants take turns frame by frame, or in blocks whose first frame is not counted when a switch takes
+    // a frame to settle (a page shown again lays itself out).
+    private static void Rotate(TextWriter output, EngineHost host, IPlatformBackend backend, int frames, int block, params (string Name, Action Setup)[] variants)
     {
         var probe = host.AddSystem(new PhaseProbe());
         var last = host.AddSystem(new LastProbe());
         var samples = variants.Select(_ => new Sample(Phases.Length)).ToArray();
-        const int warmup = 20;
-        for (int round = 0; round < frames + warmup; round++)
+        int skip = block > 1 ? 1 : 0, warmup = Math.Max(1, 20 / block);
+        for (int round = 0; round < frames / (block - skip) + warmup; round++)
         {
             for (int v = 0; v < variants.Length; v++)
             {
                 variants[v].Setup();
-                Measure(host, backend, probe, last, round >= warmup ? samples[v] : null);
+                for (int f = 0; f < block; f++) Measure(host, backend, probe, last, round >= warmup && f >= skip ? samples[v] : null);
             }
         }
         for (int v = 0; v < variants.Length; v++) output.WriteLine(samples[v].Line(variants[v].Name));
@@ -103,30 +104,39 @@ public static class FrameCpuScenario
             Math.Max(0, renderCall - render) + Ms(probe.FrameEnd, t1),
             Ms(t0, t1));
         sample.Bytes += bytes;
+        sample.UpdateBytes += last.BytesBeforeRender - probe.BytesAtStart;
         sample.Frames++;
     }
 
     // Stamps the frame's phase borders: the first system at frame start and the first after the render call.
     private sealed class PhaseProbe : EngineSystem
     {
-        public long FrameStart, FrameEnd;
+        public long FrameStart, FrameEnd, BytesAtStart;
         public override int Order => int.MinValue;
-        public override void OnFrameStart() => FrameStart = Stopwatch.GetTimestamp();
+        public override void OnFrameStart()
+        {
+            BytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            FrameStart = Stopwatch.GetTimestamp();
+        }
         public override void OnFrameEnd() => FrameEnd = Stopwatch.GetTimestamp();
     }
 
     // The last system before the render call.
     private sealed class LastProbe : EngineSystem
     {
-        public long PreRender;
+        public long PreRender, BytesBeforeRender;
         public override int Order => int.MaxValue;
-        public override void OnPreRender() => PreRender = Stopwatch.GetTimestamp();
+        public override void OnPreRender()
+        {
+            PreRender = Stopwatch.GetTimestamp();
+            BytesBeforeRender = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     private sealed class Sample(int phases)
     {
         private readonly List<double>[] _values = Enumerable.Range(0, phases).Select(_ => new List<double>()).ToArray();
-        public long Bytes;
+        public long Bytes, UpdateBytes;
         public int Frames;
 
         public void Add(params double[] values)
@@ -136,7 +146,7 @@ public static class FrameCpuScenario
 
         public string Line(string name) =>
             $"{name,-24}" + string.Concat(_values.Select(v => string.Create(CultureInfo.InvariantCulture, $"{Median(v),9:F3}")))
-            + string.Create(CultureInfo.InvariantCulture, $"{Bytes / (double)Math.Max(1, Frames),10:F0}");
+            + string.Create(CultureInfo.InvariantCulture, $"{Bytes / (double)Math.Max(1, Frames),10:F0}{UpdateBytes / (double)Math.Max(1, Frames),10:F0}");
 
         private static double Median(List<double> values)
         {

@@ -13,7 +13,13 @@ public static class CommandLine
     public const string MatchScene = "Match";
 
     /// <summary>Parses args into options, or returns the usage error text.</summary>
-    public static (HostOptions? Options, string? Error, bool HelpShown) Parse(string[] args, TextWriter output)
+    public static (HostOptions? Options, string? Error, bool HelpShown) Parse(string[] args, TextWriter output) =>
+        // A plain start (no options, the usual way a player starts the game) needs no parser: building it is most
+        // of the command line's share of the start-up.
+        args.Length == 0 ? (new HostOptions(), null, false) : ParseOptions(args, output);
+
+    /// <summary>Parses args with the full parser (also for no args at all).</summary>
+    internal static (HostOptions? Options, string? Error, bool HelpShown) ParseOptions(string[] args, TextWriter output)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no display needed)." };
         var frames = WholeNumber("--frames", "Stop after N frames.", 1, "a whole number ≥ 1");

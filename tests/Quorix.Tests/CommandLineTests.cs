@@ -82,6 +82,10 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_start_without_options_gets_what_the_parser_gives_for_none() =>
+        Assert.Equal(CommandLine.ParseOptions([], new StringWriter()), CommandLine.Parse([], new StringWriter()));
+
+    [Fact]
     public void Window_sizes_parse()
     {
         Assert.True(HostOptions.TryParseWindow("540x960", out var s));
