@@ -26,7 +26,7 @@ public static class FrameCpuScenario
     {
         Log.Enabled = false;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames per variant, medians in ms"));
-        output.WriteLine("variant                 " + string.Join("", Phases.Select(p => $"{p,9}")) + "   B/frame");
+        output.WriteLine("variant                 " + string.Join("", Phases.Select(p => $"{p,9}")) + "   B/frame  B update");
         foreach (bool windowed in new[] { false, true })
         {
             var backend = windowed
@@ -41,32 +41,43 @@ public static class FrameCpuScenario
             string where = windowed ? "window" : "headless";
             output.WriteLine($"  ArenaTest, {director.SegmentCount} segments");
             // Still: racers frozen, the renderer's own frame. Moving: racers stepping and laying segments.
-            Rotate(output, host, backend, frames,
+            Rotate(output, host, backend, frames, 1, 0,
                 ($"arena {where}, still", () => director.Enabled = false),
                 ($"arena {where}, moving", () => director.Enabled = true));
+            if (backend is RaylibBackend raylib)
+            {
+                // The static chunks' cell: fewer draw calls against coarser culling. A switch re-merges every
+                // segment, which takes a few frames.
+                director.Enabled = false;
+                Rotate(output, host, backend, frames, 12, 6,
+                    ("arena still, cell 16", () => raylib.StaticCellSize = 16f),
+                    ("arena still, cell 32", () => raylib.StaticCellSize = 32f));
+                raylib.StaticCellSize = 16f;
+            }
             Game.ArenaTestDirector.PrelaySegmentsOverride = null;
             host.Dispose();
         }
         using var match = new MatchFrameScene(segments);
         output.WriteLine($"  match from the start-up scene, {segments} segments laid, world still");
-        Rotate(output, match.Host, match.Backend, frames,
+        Rotate(output, match.Host, match.Backend, frames, 5, 1,
             ("match with HUD", () => match.Hud.SetActive(true)),
             ("match without HUD", () => match.Hud.SetActive(false)));
     }
 
-    // Frames of the variants alternate; each variant's setup runs before its frame.
-    private static void Rotate(TextWriter output, EngineHost host, IPlatformBackend backend, int frames, params (string Name, Action Setup)[] variants)
+    // The variants take turns frame by frame, or in blocks whose first frames are not counted when a switch
+    // takes frames to settle (a page shown again lays itself out, segments merge again).
+    private static void Rotate(TextWriter output, EngineHost host, IPlatformBackend backend, int frames, int block, int skip, params (string Name, Action Setup)[] variants)
     {
         var probe = host.AddSystem(new PhaseProbe());
         var last = host.AddSystem(new LastProbe());
         var samples = variants.Select(_ => new Sample(Phases.Length)).ToArray();
-        const int warmup = 20;
-        for (int round = 0; round < frames + warmup; round++)
+        int warmup = Math.Max(1, 20 / block);
+        for (int round = 0; round < frames / (block - skip) + warmup; round++)
         {
             for (int v = 0; v < variants.Length; v++)
             {
                 variants[v].Setup();
-                Measure(host, backend, probe, last, round >= warmup ? samples[v] : null);
+                for (int f = 0; f < block; f++) Measure(host, backend, probe, last, round >= warmup && f >= skip ? samples[v] : null);
             }
         }
         for (int v = 0; v < variants.Length; v++) output.WriteLine(samples[v].Line(variants[v].Name));
@@ -103,30 +114,39 @@ public static class FrameCpuScenario
             Math.Max(0, renderCall - render) + Ms(probe.FrameEnd, t1),
             Ms(t0, t1));
         sample.Bytes += bytes;
+        sample.UpdateBytes += last.BytesBeforeRender - probe.BytesAtStart;
         sample.Frames++;
     }
 
     // Stamps the frame's phase borders: the first system at frame start and the first after the render call.
     private sealed class PhaseProbe : EngineSystem
     {
-        public long FrameStart, FrameEnd;
+        public long FrameStart, FrameEnd, BytesAtStart;
         public override int Order => int.MinValue;
-        public override void OnFrameStart() => FrameStart = Stopwatch.GetTimestamp();
+        public override void OnFrameStart()
+        {
+            BytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            FrameStart = Stopwatch.GetTimestamp();
+        }
         public override void OnFrameEnd() => FrameEnd = Stopwatch.GetTimestamp();
     }
 
     // The last system before the render call.
     private sealed class LastProbe : EngineSystem
     {
-        public long PreRender;
+        public long PreRender, BytesBeforeRender;
         public override int Order => int.MaxValue;
-        public override void OnPreRender() => PreRender = Stopwatch.GetTimestamp();
+        public override void OnPreRender()
+        {
+            PreRender = Stopwatch.GetTimestamp();
+            BytesBeforeRender = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     private sealed class Sample(int phases)
     {
         private readonly List<double>[] _values = Enumerable.Range(0, phases).Select(_ => new List<double>()).ToArray();
-        public long Bytes;
+        public long Bytes, UpdateBytes;
         public int Frames;
 
         public void Add(params double[] values)
@@ -136,7 +156,7 @@ public static class FrameCpuScenario
 
         public string Line(string name) =>
             $"{name,-24}" + string.Concat(_values.Select(v => string.Create(CultureInfo.InvariantCulture, $"{Median(v),9:F3}")))
-            + string.Create(CultureInfo.InvariantCulture, $"{Bytes / (double)Math.Max(1, Frames),10:F0}");
+            + string.Create(CultureInfo.InvariantCulture, $"{Bytes / (double)Math.Max(1, Frames),10:F0}{UpdateBytes / (double)Math.Max(1, Frames),10:F0}");
 
         private static double Median(List<double> values)
         {

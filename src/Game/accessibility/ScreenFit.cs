@@ -2,7 +2,8 @@
 // canvas is then only ~830 units wide for panels drawn 860 wide with buttons hanging past their edges, and a
 // landscape window's canvas loses height the same way (it is fitted to a compact height there, see
 // UIScreenAdaptor). A popup that would not fit is drawn smaller, just enough to stay inside the window with a
-// margin; a page drawn on the full design height (the game over's ranking) just enough to stay in its column.
+// margin; a page drawn on the full design height (the game over's ranking) just enough to stay in its column, and
+// a page in a column smaller than the design (a large UI size) at the largest size the column has room for.
 // Screens that fit keep the size the player chose.
 using System.Numerics;
 using Engine;
@@ -22,6 +23,8 @@ public sealed class ScreenFit : Component
 
     private (int Popups, Node? Last, Vector2 Screen, float UserScale) mSeen;
     private float mSettleLeft;
+    // The least page size the design is laid out for: its width and the compact height of landscape windows.
+    private Vector2 mDesign = new(1080f, Zorvan.Framework.UIScreenAdaptor.kCompactHeight);
 
     protected override void LateUpdate()
     {
@@ -44,6 +47,7 @@ public sealed class ScreenFit : Component
         {
             return;
         }
+        mDesign.X = rCanvas.ReferenceResolution.X;
         mSettleLeft -= Time.UnscaledDeltaTime;
         // Measured on a fresh layout, not the last drawn one: the window or the UI size may have changed since.
         rCanvas.Rebuild(rScreen);
@@ -52,18 +56,21 @@ public sealed class ScreenFit : Component
         {
             if (rView.ActiveInHierarchy)
             {
-                Fit(rView, rWindow);
+                Fit(rView, rWindow, 1f);
             }
         }
-        // Pages keep to their column (the page root), edge to edge: the HUD sits close to the window's edges.
+        // Pages keep to their column (the page root), edge to edge: the HUD sits close to the window's edges. A
+        // page is laid out for the design's width and at least its compact height: in a column smaller than that
+        // (a large UI size) it is drawn smaller, as if at the largest UI size the window has room for.
         if (rPages.GetComponent<RectTransform>() is { } rColumn)
         {
-            var rHalf = new Vector2(MathF.Min(rColumn.Size.X, rCanvas.Size.X), MathF.Min(rColumn.Size.Y, rCanvas.Size.Y)) * 0.5f;
+            var rSize = Vector2.Min(rColumn.Size, rCanvas.Size);
+            float fRoom = MathF.Min(rSize.X / mDesign.X, rSize.Y / mDesign.Y);
             foreach (var rView in rPages.Children)
             {
                 if (rView.ActiveInHierarchy)
                 {
-                    Fit(rView, rHalf + new Vector2(1f));
+                    Fit(rView, rSize * 0.5f + new Vector2(1f), fRoom);
                 }
             }
         }
@@ -72,9 +79,10 @@ public sealed class ScreenFit : Component
     /// <summary>
     /// Scales a screen's root (stretched over its parent) so that every panel on it, as of the last layout and at
     /// the end of its own open animation, lies within <paramref name="rHalf"/> of the canvas's centre; never above
-    /// its authored size. The root grows by as much as it shrinks, so its backdrop still covers the same area.
+    /// its authored size nor above <paramref name="fMaxScale"/>. The root grows by as much as it shrinks, so its
+    /// backdrop still covers the same area.
     /// </summary>
-    public static void Fit(Node rView, Vector2 rHalf)
+    public static void Fit(Node rView, Vector2 rHalf, float fMaxScale)
     {
         var rRect = rView.GetComponent<RectTransform>();
         var rCanvas = UIUtility.CanvasOf(rView);
@@ -83,17 +91,17 @@ public sealed class ScreenFit : Component
             return;
         }
         float fScale = rView.LocalScale.X;
-        if (!(fScale > 0f) || !TryPanelBounds(rView, out var rMin, out var rMax))
+        if (!(fScale > 0f) || rHalf.X <= 0f || rHalf.Y <= 0f)
         {
             return;
         }
-        if (rHalf.X <= 0f || rHalf.Y <= 0f)
+        float fFit = Math.Clamp(fMaxScale, 0.1f, 1f);
+        if (TryPanelBounds(rView, out var rMin, out var rMax))
         {
-            return;
+            // Extents at the authored size, from the window's centre (where the root is centred) to each side.
+            var rFar = Vector2.Max(-rMin, rMax) / fScale;
+            fFit = MathF.Min(fFit, MathF.Min(rHalf.X / MathF.Max(rFar.X, 1f), rHalf.Y / MathF.Max(rFar.Y, 1f)));
         }
-        // Extents at the authored size, from the window's centre (where the root is centred) to each side.
-        var rFar = Vector2.Max(-rMin, rMax) / fScale;
-        float fFit = MathF.Min(1f, MathF.Min(rHalf.X / MathF.Max(rFar.X, 1f), rHalf.Y / MathF.Max(rFar.Y, 1f)));
         if (MathF.Abs(fFit - fScale) > 0.002f)
         {
             rView.LocalScale = new Vector3(fFit, fFit, rView.LocalScale.Z);

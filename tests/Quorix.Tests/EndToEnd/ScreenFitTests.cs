@@ -68,4 +68,29 @@ public sealed class ScreenFitTests : IDisposable
             rGame.WaitForScreen("MainPanel", 5f);
         }
     }
+
+    // The main panel is laid out for the design's width: at a UI size the window has no room for, it is drawn at the
+    // largest size that fits, so its corner buttons stay on the screen; where it fits it keeps the chosen size.
+    [Theory]
+    [InlineData(540, 960, 1.3f, 1f / 1.3f)]
+    [InlineData(1600, 900, 1.3f, 1f / 1.3f)]
+    [InlineData(540, 960, 1f, 1f)]
+    [InlineData(1600, 900, 1f, 1f)]
+    [InlineData(2560, 1440, 1.2f, 1f / 1.2f)]
+    public void TheMainPanelKeepsItsCornersOnTheScreen(int nWidth, int nHeight, float fUiScale, float fPageScale)
+    {
+        using var rGame = GameDriver.Boot(mData);
+        Screen.SetResolution(nWidth, nHeight, false);
+        Canvas.UserScale = fUiScale;
+        rGame.Wait(0.3f);
+        var rPanel = rGame.ViewOf("MainPanel")!.ViewGo;
+        Assert.Equal(fPageScale, rPanel.LocalScale.X, 2);
+        foreach (var rPath in new[] { "Main/TopBar/Coins", "Main/TopBar/BtnSetting", "Main/Bottom/BtnStart" })
+        {
+            var rRect = rPanel.Find(rPath)!.GetComponent<RectTransform>()!;
+            var rMin = UIUtility.LocalToScreen(rRect, rRect.Rect.Min);
+            var rMax = UIUtility.LocalToScreen(rRect, rRect.Rect.Max);
+            Assert.True(rMin.X >= 0f && rMin.Y >= 0f && rMax.X <= nWidth && rMax.Y <= nHeight, $"{rPath} spans {rMin}..{rMax}");
+        }
+    }
 }
