@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 namespace ScreenGen;
 
 /// <summary>"GameOver": the ranking of the match placed row by row, the coin award with its multiplier video, and
-/// the way back to the main panel. Rows sit 118 px apart from y = 676 in "Middle" (the controller's slots).</summary>
+/// the way back to the main panel. "Middle" is laid out on the compact height every page works in (1560), so a
+/// landscape window draws it at full size; the controller flies the player's row to the list's slots.</summary>
 public static class GameOverScreen
 {
     private const string C = "Game.GameOverController";
@@ -11,23 +12,24 @@ public static class GameOverScreen
     private const string VM = "Game.GameOverViewModel";
     private const string Item = "Game.GameOverPlayerItem";
     private const float kRowWidth = 940;
-    private const float kRowHeight = 108;
-    private const float kRowPitch = 118;
-    private const float kListTop = 735;
+    private const float kRowHeight = 100;
+    private const float kRowPitch = 108;
+    private const float kListTop = 644;
 
     public static Ui Build()
     {
         var root = Ui.View("GameOver", C, (K, VM)).Image("white", "#0B1020CC", raycast: true)
             .With(new JsonObject { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Middle/BtnContinue", "Engine.Button") });
-        var middle = Ui.At("Middle", 0.5f, 0.5f, 1080, 1920).Add(
-            Header(), List(), Row("CurItem", false).At(0, -880).BindActive(K, VM, "IsCurItemActive"), Gold(), Video(), Buttons());
+        var middle = Ui.At("Middle", 0.5f, 0.5f, 1080, 1560).Add(
+            // The player's row flies in from the bottom of the screen.
+            Header(), List(), Row("CurItem", false).At(0, -706).BindActive(K, VM, "IsCurItemActive"), Gold(), Video(), Buttons());
         return root.Add(middle);
     }
 
     private static Ui Header() =>
-        Ui.At("Header", 0.5f, 0.5f, 984, 110, 0, 850).Add(
-            Ui.At("Title", 0, 0.5f, 560, 110).Label(2027, "RANKING", 80, Palette.Gold, "MiddleLeft", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow(),
-            Ui.At("Coins", 1, 0.5f, 340, 96).Image("panel_cell", Palette.Navy, sliced: true).Add(
+        Ui.At("Header", 0.5f, 0.5f, 984, 100, 0, 706).Add(
+            Ui.At("Title", 0, 0.5f, 560, 100).Label(2027, "RANKING", 80, Palette.Gold, "MiddleLeft", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow(),
+            Ui.At("Coins", 1, 0.5f, 340, 88).Image("panel_cell", Palette.Navy, sliced: true).Add(
                 Ui.At("Icon", 0, 0.5f, 80, 80, 8, 0).Image("sign_coin_3", preserveAspect: true),
                 Ui.Fill("Amount", left: 100, right: 20).Text("0", 48, Palette.Gold, "MiddleLeft", bold: true, bestFit: true).BindText(K, VM, "CoinAmount")));
 
@@ -74,21 +76,21 @@ public static class GameOverScreen
     }
 
     private static Ui Gold() =>
-        Ui.At("Gold", 0.5f, 0.5f, 984, 150, 0, -310).Image("panel_popup", Palette.Navy, sliced: true).Add(
+        Ui.At("Gold", 0.5f, 0.5f, 984, 120, 0, -294).Image("panel_popup", Palette.Navy, sliced: true).Add(
             Ui.At("Caption", 0, 0.5f, 360, 80, 40, 0).Label(2024, "REWARD", 48, Palette.Muted, "MiddleLeft", bold: true),
-            Ui.At("GoldShine", 0.5f, 0.5f, 190, 190, -40, 0).Image("glow_round", "#FFD36B88"),
-            Ui.At("Icon", 0.5f, 0.5f, 110, 110, -40, 0).Image("sign_coin_3", preserveAspect: true),
-            Ui.At("Award", 1, 0.5f, 380, 120, -40, 0).Text("0", 84, Palette.Gold, "MiddleRight", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow().BindText(K, VM, "AwardText"));
+            Ui.At("GoldShine", 0.5f, 0.5f, 160, 160, -40, 0).Image("glow_round", "#FFD36B88"),
+            Ui.At("Icon", 0.5f, 0.5f, 96, 96, -40, 0).Image("sign_coin_3", preserveAspect: true),
+            Ui.At("Award", 1, 0.5f, 380, 110, -40, 0).Text("0", 76, Palette.Gold, "MiddleRight", bold: true).Gradient("#FFF6C8", "#FFB23E").Shadow().BindText(K, VM, "AwardText"));
 
     private static Ui Video() =>
-        Ui.At("BtnAd", 0.5f, 0.5f, 720, 140, 0, -500).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnAdBtn_Clicked")
+        Ui.At("BtnAd", 0.5f, 0.5f, 720, 124, 0, -434).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnAdBtn_Clicked")
             .With(new JsonObject { ["type"] = "Zorvan.Framework.GrayGraphics" }).Bind("Zorvan.Framework.GrayGraphics/IsGray : Boolean", K, VM, "IsAdGray").Add(
                 Ui.At("Icon", 0, 0.5f, 76, 76, 40, 2).Image("icon_video", preserveAspect: true).BindActive(K, VM, "IsAdLabelActive"),
                 Ui.Fill("Label", left: 130, right: 200).Text("WATCH VIDEO", 48, "#3A1E00", bold: true, bestFit: true).BindText(K, VM, "VideoCountDown"),
-                Ui.At("Multiplier", 1, 0.5f, 170, 110, -20, 0).Image("gameover_reward_2", preserveAspect: true).BindSprite(K, VM, "AwardImage"));
+                Ui.At("Multiplier", 1, 0.5f, 170, 104, -20, 0).Image("gameover_reward_2", preserveAspect: true).BindSprite(K, VM, "AwardImage"));
 
     private static Ui Buttons() =>
-        Ui.At("BtnContinue", 0.5f, 0.5f, 560, 150, 0, -710).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBackToMenuBtn_Clicked")
+        Ui.At("BtnContinue", 0.5f, 0.5f, 560, 136, 0, -584).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBackToMenuBtn_Clicked")
             .BindActive(K, VM, "IsContinueActive").Add(
                 Ui.Fill("Label").Label(2025, "CONTINUE", 60, Palette.White, bold: true).Shadow("#0B3A6688"),
                 Ui.At("BtnRank", 0.5f, 0.5f, 112, 112, -430, 0).Image("btn_round", raycast: true).Button(C, "OnRankBtn_Clicked").Add(
@@ -96,6 +98,6 @@ public static class GameOverScreen
                 Ui.At("BtnGold", 0.5f, 0.5f, 112, 112, 430, 0).Image("btn_round", raycast: true).Button(C, "OnGold_Clicked").Add(
                     Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_gift", preserveAspect: true)),
                 // The match just played, watched back in a window of its own.
-                Ui.At("BtnReplay", 0.5f, 0.5f, 400, 96, 0, -140).Image("btn_round", sliced: true, raycast: true).Button(C, "OnReplayBtn_Clicked").Add(
+                Ui.At("BtnReplay", 0.5f, 0.5f, 400, 90, 0, -123).Image("btn_round", sliced: true, raycast: true).Button(C, "OnReplayBtn_Clicked").Add(
                     Ui.Fill("Label").Text("WATCH REPLAY", 40, Palette.White, bold: true)));
 }

@@ -14,10 +14,10 @@ public sealed class ShowroomLandscape : Component
     public const float kDesignHeight = 1920f;
 
     /// <summary>Gap, in canvas units, between the column and what moves out beside it.</summary>
-    public const float kSideGap = 48f;
+    public const float kSideGap = 24f;
 
     /// <summary>Width of the title block beside the column: the logo's (its row in the column is wider).</summary>
-    public const float kSideWidth = 640f;
+    public const float kSideWidth = 620f;
 
     /// <summary>Share of the free band the front racer may fill.</summary>
     public const float kBandFill = 0.85f;
@@ -84,7 +84,8 @@ public sealed class ShowroomLandscape : Component
 
         rCanvas.Rebuild(rScreen);
         var rColumnSize = rColumn.Rect.Size;
-        float fSideRoom = (rCanvas.Size.X - rColumnSize.X) * 0.5f;
+        // In the column's own units: a page the window has no room for (a large UI size) is drawn scaled down.
+        float fSideRoom = (rCanvas.Size.X / MathF.Max(Node.LocalScale.X, 0.1f) - rColumnSize.X) * 0.5f;
         bool bLandscape = rColumnSize.Y < kDesignHeight - 1f && mHeader != null && fSideRoom >= kSideWidth + 2f * kSideGap;
         Lay(bLandscape);
         rCanvas.Rebuild(rScreen);

@@ -21,4 +21,22 @@ internal sealed partial class GameDriver
 
         return Boot(rDataDir);
     }
+
+    /// <summary>From a running match: lets the racer run until it dies, turns the relive down and waits for the
+    /// ranking to finish (the continue button up, the player's row landed in the list).</summary>
+    public GameOverController PlayToGameOver()
+    {
+        WaitUntil(() => Player.IsDead, 60f, "the player's death");
+        WaitUntil(() => TopScreen is "ZVRelive" or "GameOver", 5f, "the relive offer or the ranking");
+        if (TopScreen == "ZVRelive")
+        {
+            Click("ZVRelive", "Panel/BtnClose");
+        }
+
+        WaitForScreen("GameOver", 10f);
+        var rOver = Controller<GameOverController>("GameOver");
+        WaitUntil(() => rOver.GameOver.IsContinueActive && !rOver.GameOver.IsCurItemActive, 10f, "the ranking");
+        Wait(0.7f);
+        return rOver;
+    }
 }

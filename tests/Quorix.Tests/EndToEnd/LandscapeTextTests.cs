@@ -6,7 +6,7 @@ using Game.Core;
 namespace Quorix.Tests.EndToEnd;
 
 /// <summary>A landscape window has the room for the portrait design at a legible size: the canvas fits a compact
-/// height there, so the smallest print of the main panel, the HUD and a popup reaches 16 px; a portrait window keeps
+/// height there, so the smallest print of the main panel, the HUD, the game over and a popup reaches 16 px; a portrait window keeps
 /// the design's own fit.</summary>
 [Collection(EndToEndCollection.Name)]
 public sealed class LandscapeTextTests : IDisposable
@@ -79,6 +79,8 @@ public sealed class LandscapeTextTests : IDisposable
         rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the countdown");
         rGame.Wait(0.5f);
         Check("GamePad");
+        rGame.PlayToGameOver();
+        Check("GameOver");
 
         Assert.All(rSeen, s => Assert.True(s.Item2 >= fMinEm, $"{s.Item1}: \"{s.Item3}\" is {s.Item2:F1} px in a {nWidth}x{nHeight} window"));
     }

@@ -25,6 +25,7 @@ public sealed partial class GameOverController : ViewController
 
     private Vector3 mAnimStartPos;
     private Node? mCurItemObj;
+    private RecyclingScrollList? mRankList;
     private int mCoinAmount;
     private bool mIsAnimEnd;
     private int mRandomInt = 2;
@@ -56,6 +57,7 @@ public sealed partial class GameOverController : ViewController
 
         var rMiddle = View?.ViewGo.Find("Middle");
         mCurItemObj = rMiddle?.Find("CurItem");
+        mRankList = rMiddle?.Find("List")?.GetComponent<RecyclingScrollList>();
         if (mCurItemObj != null)
         {
             mAnimStartPos = mCurItemObj.LocalPosition;
@@ -84,6 +86,19 @@ public sealed partial class GameOverController : ViewController
         rGoldShinIns = rMiddle?.Find("Gold")?.Find("GoldShine");
         GameOver.IsAdLabelActive = true;
         mContinueHandler = RoutineManager.Instance.StartHandler(ContinueRoutine());
+    }
+
+    /// <summary>Height, in the ranking's own space, of the centre of the list's row <paramref name="nRow"/>: where the
+    /// player's row flies to before it joins the list.</summary>
+    public float SlotY(int nRow)
+    {
+        if (mRankList == null || mRankList.Node.GetComponent<RectTransform>() is not { } rRect)
+        {
+            return 0f;
+        }
+
+        float fTop = rRect.AnchoredPosition.Y + rRect.Size.Y * (1f - rRect.Pivot.Y);
+        return fTop - mRankList.Padding.Top - mRankList.CellSize.Y * 0.5f - (mRankList.CellSize.Y + mRankList.Spacing.Y) * nRow;
     }
 
     /// <summary>
@@ -137,7 +152,7 @@ public sealed partial class GameOverController : ViewController
             if (EngineObject.Exists(mCurItemObj))
             {
                 var rPos = mCurItemObj.LocalPosition;
-                var rTween = mCurItemObj.TweenLocalPosition(new Vector3(rPos.X, 676 - 118 * i, rPos.Z), 0.15f);
+                var rTween = mCurItemObj.TweenLocalPosition(new Vector3(rPos.X, SlotY(i), rPos.Z), 0.15f);
                 yield return new WaitUntil(() => !rTween.IsActive);
             }
 
