@@ -10,9 +10,10 @@ namespace Quorix.Bench;
 /// components, routines, tweens, physics index), the renderer's bookkeeping (sync of still and moving
 /// renderers, static chunk uploads, dynamic batches), its cameras and post-processing, and the present.
 /// The ArenaTest scene runs still (racers frozen) and moving (racers stepping and laying segments), in a 540x960
-/// window and, for the CPU alone, on a headless backend that draws nothing; then the match frame booted from
-/// the start-up scene, with and without its HUD. Frames of the variants alternate,
-/// so the load of a shared machine falls on them alike. Medians per phase; allocation per frame.
+/// window and, for the CPU alone, on a headless backend that draws nothing; in the window also with static chunk
+/// cells of 16 and 32 units; then the match frame booted from the start-up scene, with and without its HUD.
+/// Frames of the variants alternate, so the load of a shared machine falls on them alike. Medians per phase;
+/// bytes allocated per frame, and before the render.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quorix.Bench -- frame-cpu [segments] [frames]
 /// </summary>
 public static class FrameCpuScenario

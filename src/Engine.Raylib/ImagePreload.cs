@@ -11,14 +11,26 @@ public static class ImagePreload
 {
     private static readonly ConcurrentDictionary<string, Task<Raylib_cs.Image>> Pending = new(StringComparer.Ordinal);
 
-    /// <summary>Starts decoding each file (once; files already pending are skipped).</summary>
+    /// <summary>Starts decoding the files, one after another on one worker (once; files already pending are skipped).</summary>
     public static void Start(IEnumerable<string> files)
     {
+        var queued = new List<(string File, TaskCompletionSource<Raylib_cs.Image> Done)>();
         foreach (var file in files)
         {
             var full = Path.GetFullPath(file);
-            if (!Pending.ContainsKey(full)) Pending.TryAdd(full, Task.Run(() => LoadImage(full)));
+            var done = new TaskCompletionSource<Raylib_cs.Image>(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (Pending.TryAdd(full, done.Task)) queued.Add((full, done));
         }
+        if (queued.Count == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var (file, done) in queued)
+            {
+                // A file that cannot be read decodes to an empty image, which is not handed over.
+                try { done.SetResult(LoadImage(file)); }
+                catch (Exception e) when (e is not OutOfMemoryException) { done.SetResult(default); }
+            }
+        });
     }
 
     /// <summary>The decoded image of a file started earlier (waiting for it if need be), handed over to the caller,
