@@ -19,7 +19,7 @@ namespace Quorix.Bench;
 /// full frame at the resolution scale the game picks on a software renderer. Beside wall time each variant shows
 /// the CPU time the whole process spent on its frames (the rasteriser's threads included) and its ratio: that
 /// figure holds still when other work on the machine moves the wall times.
-/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quorix.Bench -- arena-side-by-side [segments] [rounds]
+/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quorix.Bench -- arena-side-by-side [segments] [rounds] [chunk cell size]
 /// </summary>
 public static class ArenaFrameSideBySide
 {
@@ -27,13 +27,15 @@ public static class ArenaFrameSideBySide
 
     private static readonly string[] Names = ["raw instanced", "full frame", "no anti-aliasing", "no post"];
 
-    public static void Run(TextWriter output, int segments, int rounds)
+    public static void Run(TextWriter output, int segments, int rounds, int cellSize = 0)
     {
         Log.Enabled = false;
         var backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (540, 960), Resizable = false, ResolutionScale = 1f });
         var host = EngineHost.Create(backend);
         Application.TargetFrameRate = 0;
         ArenaTestDirector.PrelaySegmentsOverride = segments;
+        // Chunk cell size under test (a cell size is compared across runs: a switch in one window re-merges everything).
+        if (cellSize > 0) backend.StaticCellSize = cellSize;
         SceneManager.LoadScene("ArenaTest");
         for (int i = 0; i < 20; i++) host.Frame();
         var camera = Engine.Camera.Main!;
@@ -58,7 +60,7 @@ public static class ArenaFrameSideBySide
 
         const int warmup = 20, blocks = 10;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ArenaTest still frame, 540x960, {director.SegmentCount} segments ({boxes.Length} boxes), {rounds} rounds in {blocks} blocks"));
+            $"ArenaTest still frame, 540x960, {director.SegmentCount} segments ({boxes.Length} boxes), chunk cells of {backend.StaticCellSize:F0}, {rounds} rounds in {blocks} blocks"));
         // Two phases: switching the resolution scale reallocates the world target, so each phase keeps one.
         foreach (float scale in new[] { 1f, RaylibBackend.SoftwareResolutionScale })
         {

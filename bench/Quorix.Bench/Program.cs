@@ -18,7 +18,7 @@ public static class Program
         else if (args is [ReplayScenario.Command]) ReplayScenario.Run(Console.Out);
         else if (args is ["ui-draw-side-by-side", ..]) UIDrawSideBySide.Run(Arg(args, 1, 540), Arg(args, 2, 600));
         else if (args is [HudSideBySide.Command, ..]) HudSideBySide.Run(Console.Out, Arg(args, 1, 300));
-        else if (args is [ArenaFrameSideBySide.Command, ..]) ArenaFrameSideBySide.Run(Console.Out, Arg(args, 1, 5_000), Arg(args, 2, 200));
+        else if (args is [ArenaFrameSideBySide.Command, ..]) ArenaFrameSideBySide.Run(Console.Out, Arg(args, 1, 5_000), Arg(args, 2, 200), Arg(args, 3, 0));
         else if (args is [FrameCpuScenario.Command, ..]) FrameCpuScenario.Run(Console.Out, Arg(args, 1, 20_000), Arg(args, 2, 300));
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
