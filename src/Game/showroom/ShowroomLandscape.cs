@@ -140,7 +140,7 @@ public sealed partial class ShowroomLandscape : Component
     }
 
     /// <summary>The window-pixel rows a box in the showroom's space covers with the camera where it stands.</summary>
-    public static (float Low, float High) BoxRows(Camera rCamera, Vector3 rCentre, Vector3 rHalf)
+    private static (float Low, float High) BoxRows(Camera rCamera, Vector3 rCentre, Vector3 rHalf)
     {
         float fLow = float.MaxValue, fHigh = float.MinValue;
         for (var i = 0; i < 8; i++)
