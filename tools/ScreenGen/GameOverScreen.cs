@@ -18,12 +18,14 @@ public static class GameOverScreen
 
     public static Ui Build()
     {
-        var root = Ui.View("GameOver", C, (K, VM)).Image("white", "#0B1020CC", raycast: true)
+        var root = Ui.View("GameOver", C, (K, VM))
             .With(new JsonObject { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Middle/BtnContinue", "Engine.Button") });
+        // The arena dims over the whole window, past the page's column in a landscape window.
+        var backdrop = Ui.Fill("Backdrop").Image("white", "#0B1020CC", raycast: true).With(new JsonObject { ["type"] = "Game.WindowBackdrop" });
         var middle = Ui.At("Middle", 0.5f, 0.5f, 1080, 1560).Add(
             // The player's row flies in from the bottom of the screen.
             Header(), List(), Row("CurItem", false).At(0, -706).BindActive(K, VM, "IsCurItemActive"), Gold(), Video(), Buttons());
-        return root.Add(middle);
+        return root.Add(backdrop, middle);
     }
 
     private static Ui Header() =>

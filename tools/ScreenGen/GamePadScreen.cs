@@ -100,7 +100,7 @@ public static class GamePadScreen
             Ui.Fill("Number").Text("3", 200, Palette.White, bold: true).Outline("#0B3A66", 5).BindText(K, VM, "CountDown"));
 
     private static Ui Hand() =>
-        Ui.At("Hand", 0.5f, 0, 700, 330, 0, 420).BindActive(K, VM, "IsHandActive").Add(
+        Ui.At("Hand", 0.5f, 0.5f, 700, 330, 0, -375).BindActive(K, VM, "IsHandActive").Add(
             Ui.At("Icon", 0.5f, 1, 150, 150).Image("icon_hand", preserveAspect: true).With(new JsonObject
             {
                 ["type"] = "Engine.Animator",

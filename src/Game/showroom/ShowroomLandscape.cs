@@ -2,13 +2,14 @@
 // there, which leaves the showroom's front racer only a thin band between the world box and the name plate.
 // Where the window has room at the sides, the title block and the shop button move out to the left of the
 // column and the world box takes the title's place; the showroom camera is then framed so that the front
-// racer stands whole in the free band. A portrait window keeps the template's layout and camera.
+// racer stands whole in the free band. The shop's face gets the same treatment (ShowroomLandscape.Shop.cs). A
+// portrait window keeps the template's layout and cameras.
 using System.Numerics;
 using Engine;
 
 namespace Game;
 
-public sealed class ShowroomLandscape : Component
+public sealed partial class ShowroomLandscape : Component
 {
     /// <summary>Design height of the page column; a shorter column is the compact landscape fit.</summary>
     public const float kDesignHeight = 1920f;
@@ -34,7 +35,7 @@ public sealed class ShowroomLandscape : Component
     private RectTransform? mPlate;
     private Node? mCameraNode;
     private Vector3 mCameraDesign;
-    private (Vector2 Screen, Vector2 Canvas, Vector2 Column) mLaidFor;
+    private (Vector2 Screen, Vector2 Canvas, Vector2 Column, bool Main, bool Shop) mLaidFor;
     private bool mIsLandscape;
 
     /// <summary>True while the side layout and the camera framing for a landscape window are in force.</summary>
@@ -53,6 +54,8 @@ public sealed class ShowroomLandscape : Component
                 mMoved.Add((rRect, Placement.Of(rRect)));
             }
         }
+
+        StartShop();
     }
 
     protected override void OnDisable() => mLaidFor = default;
@@ -74,10 +77,14 @@ public sealed class ShowroomLandscape : Component
             mLaidFor = default;
         }
 
+        FollowSkinCamera();
+
         // As of the last layout pass: the canvas's fit and the page column settle a frame or two after the window
-        // changes (their adaptors run when they run), so the layout follows them, not the window alone.
+        // changes (their adaptors run when they run), so the layout follows them, not the window alone. A face
+        // hidden meanwhile was not laid out, so the framing is done again when it shows.
         var rScreen = new Vector2(Screen.Width, Screen.Height);
-        if ((rScreen, rCanvas.Size, rColumn.Rect.Size) == mLaidFor)
+        var rLaidFor = (rScreen, rCanvas.Size, rColumn.Rect.Size, mMainFace?.ActiveSelf ?? false, mShopFace?.ActiveSelf ?? false);
+        if (rLaidFor == mLaidFor)
         {
             return;
         }
@@ -92,13 +99,14 @@ public sealed class ShowroomLandscape : Component
         if (rCamera != null && mCameraNode != null)
         {
             mCameraNode.Position = mCameraDesign;
-            if (bLandscape && FreeBand(rCanvas) is { } rBand)
+            if (bLandscape && mMainFace?.ActiveSelf == true && FreeBand(rCanvas) is { } rBand)
             {
-                mCameraNode.Position = FramedPosition(rCamera, rBand.Low, rBand.High);
+                mCameraNode.Position = FramedPosition(rCamera, kFrontBoxCentre, kFrontBoxHalf, rBand.Low, rBand.High, bNearer: false);
             }
         }
 
-        mLaidFor = (rScreen, rCanvas.Size, rColumn.Rect.Size);
+        FrameSkinCamera(rCanvas, bLandscape);
+        mLaidFor = rLaidFor;
     }
 
     /// <summary>Screen rows (pixels, origin at the bottom) between the world box and the name plate, or null.</summary>
@@ -131,13 +139,13 @@ public sealed class ShowroomLandscape : Component
         return (rMin, rMax);
     }
 
-    /// <summary>The window-pixel rows the box round the front place covers with the camera where it stands.</summary>
-    public static (float Low, float High) FrontBoxRows(Camera rCamera)
+    /// <summary>The window-pixel rows a box in the showroom's space covers with the camera where it stands.</summary>
+    private static (float Low, float High) BoxRows(Camera rCamera, Vector3 rCentre, Vector3 rHalf)
     {
         float fLow = float.MaxValue, fHigh = float.MinValue;
         for (var i = 0; i < 8; i++)
         {
-            var rCorner = kFrontBoxCentre + kFrontBoxHalf * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var rCorner = rCentre + rHalf * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
             float y = rCamera.WorldToScreenPoint(rCorner).Y;
             fLow = MathF.Min(fLow, y);
             fHigh = MathF.Max(fHigh, y);
@@ -146,23 +154,23 @@ public sealed class ShowroomLandscape : Component
         return (fLow, fHigh);
     }
 
-    // Back along the view until the front box fits the band (never nearer than the template), then along the
-    // camera's up until it is centred in it. A few rounds settle the perspective's coupling of the two.
-    private Vector3 FramedPosition(Camera rCamera, float fLow, float fHigh)
+    // Along the view until the box fits the band (nearer than the template only where bNearer allows), then
+    // along the camera's up until it is centred in it. A few rounds settle the perspective's coupling of the two.
+    private static Vector3 FramedPosition(Camera rCamera, Vector3 rCentre, Vector3 rHalf, float fLow, float fHigh, bool bNearer)
     {
         var rNode = rCamera.Node;
         float fTan = MathF.Tan(rCamera.FieldOfView * MathF.PI / 360f);
         float fHalfScreen = rCamera.PixelSize.Y * 0.5f;
         for (var nRound = 0; nRound < 4; nRound++)
         {
-            var (fBoxLow, fBoxHigh) = FrontBoxRows(rCamera);
-            float fDepth = Vector3.Dot(kFrontBoxCentre - rNode.Position, rNode.Forward);
+            var (fBoxLow, fBoxHigh) = BoxRows(rCamera, rCentre, rHalf);
+            float fDepth = Vector3.Dot(rCentre - rNode.Position, rNode.Forward);
             float fStretch = (fBoxHigh - fBoxLow) / (kBandFill * (fHigh - fLow));
-            if (fStretch > 1f)
+            if (fStretch > 1f || bNearer)
             {
                 rNode.Position -= rNode.Forward * (fDepth * (fStretch - 1f));
                 fDepth *= fStretch;
-                (fBoxLow, fBoxHigh) = FrontBoxRows(rCamera);
+                (fBoxLow, fBoxHigh) = BoxRows(rCamera, rCentre, rHalf);
             }
 
             float fOff = ((fBoxLow + fBoxHigh) - (fLow + fHigh)) * 0.5f / fHalfScreen;
@@ -194,6 +202,8 @@ public sealed class ShowroomLandscape : Component
             // The world box up to the title's row.
             mWorld.AnchoredPosition = mWorld.AnchoredPosition with { Y = rHeaderDesign.Position.Y };
         }
+
+        LayShop();
 
         if (mShop != null)
         {

@@ -6,7 +6,7 @@ using Game.Core;
 namespace Quorix.Tests.EndToEnd;
 
 /// <summary>The game over in portrait and landscape windows: the player's row flies to the very slot the list then
-/// shows it in, and every block of the screen lies inside the window.</summary>
+/// shows it in, every block of the screen lies inside the window, and its backdrop dims the whole window.</summary>
 [Collection(EndToEndCollection.Name)]
 public sealed class GameOverLayoutTests : IDisposable
 {
@@ -14,6 +14,7 @@ public sealed class GameOverLayoutTests : IDisposable
 
     public void Dispose()
     {
+        Canvas.UserScale = 1f;
         Screen.SetResolution(540, 960, false);
         Directory.Delete(mData, true);
     }
@@ -31,15 +32,9 @@ public sealed class GameOverLayoutTests : IDisposable
     public void ThePlayersRowLandsOnItsSlotAndTheScreenFits(int nWidth, int nHeight)
     {
         using var rGame = GameDriver.BootReturning(mData);
-        Screen.SetResolution(nWidth, nHeight, false);
-        rGame.Wait(0.3f);
-        rGame.Click("MainPanel", "Main/Bottom/BtnStart");
-        rGame.WaitForScreen("GamePad");
-        rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the countdown");
-        var rOver = rGame.PlayToGameOver();
+        var rOver = ReachGameOver(rGame, nWidth, nHeight);
         var rView = rGame.ViewOf("GameOver")!;
         var rCanvas = UIUtility.CanvasOf(rView.ViewGo)!;
-        rCanvas.Rebuild(new Vector2(nWidth, nHeight));
 
         var rMiddle = rView.ViewGo.Find("Middle")!;
         Span<Vector2> rCorners = stackalloc Vector2[4];
@@ -59,5 +54,38 @@ public sealed class GameOverLayoutTests : IDisposable
         var rHalf = rCanvas.Size * 0.5f;
         Assert.True(rLow.X >= -rHalf.X && rLow.Y >= -rHalf.Y && rHigh.X <= rHalf.X && rHigh.Y <= rHalf.Y, $"the game over draws over {rLow}..{rHigh}, the window is ±{rHalf}");
         Assert.Equal(1f, rView.ViewGo.LocalScale.X, 3);
+    }
+
+    // A large UI size draws the page smaller than its column (the backdrop's parent is scaled then).
+    [Theory]
+    [InlineData(1600, 900, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1600, 900, 1.3f)]
+    [InlineData(540, 960, 1.3f)]
+    public void TheBackdropDimsTheWholeWindow(int nWidth, int nHeight, float fUiScale)
+    {
+        using var rGame = GameDriver.BootReturning(mData);
+        Canvas.UserScale = fUiScale;
+        ReachGameOver(rGame, nWidth, nHeight);
+        // Past the screen fit's settling, which may scale the page after it opens.
+        rGame.Wait(0.8f);
+        var rView = rGame.ViewOf("GameOver")!;
+        UIUtility.CanvasOf(rView.ViewGo)!.Rebuild(new Vector2(nWidth, nHeight));
+        var rBackdrop = rView.ViewGo.Find("Backdrop")!.GetComponent<RectTransform>()!;
+        var (rMin, rMax) = ShowroomLandscape.ScreenBounds(rBackdrop, UIUtility.CanvasOf(rView.ViewGo)!);
+        Assert.True(rMin.X <= 0.5f && rMin.Y <= 0.5f && rMax.X >= nWidth - 0.5f && rMax.Y >= nHeight - 0.5f, $"the backdrop dims {rMin}..{rMax} of a {nWidth}x{nHeight} window");
+        Assert.True(rMax.X - rMin.X < nWidth + 8f && rMax.Y - rMin.Y < nHeight + 8f, $"the backdrop spans {rMin}..{rMax}, far past the window");
+    }
+
+    private static GameOverController ReachGameOver(GameDriver rGame, int nWidth, int nHeight)
+    {
+        Screen.SetResolution(nWidth, nHeight, false);
+        rGame.Wait(0.3f);
+        rGame.Click("MainPanel", "Main/Bottom/BtnStart");
+        rGame.WaitForScreen("GamePad");
+        rGame.WaitUntil(() => rGame.Mode.StageState == GameStageState.GameStarting, 5f, "the countdown");
+        var rOver = rGame.PlayToGameOver();
+        UIUtility.CanvasOf(rGame.ViewOf("GameOver")!.ViewGo)!.Rebuild(new Vector2(nWidth, nHeight));
+        return rOver;
     }
 }

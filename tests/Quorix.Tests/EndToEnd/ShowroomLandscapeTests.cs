@@ -22,7 +22,7 @@ public sealed class ShowroomLandscapeTests : IDisposable
     }
 
     // The window-pixel box of everything the display draws (origin bottom left).
-    private static (Vector2 Min, Vector2 Max) DrawnBox(Node rDisplay, Camera rCamera)
+    internal static (Vector2 Min, Vector2 Max) DrawnBox(Node rDisplay, Camera rCamera)
     {
         var rMin = new Vector2(float.MaxValue);
         var rMax = new Vector2(float.MinValue);

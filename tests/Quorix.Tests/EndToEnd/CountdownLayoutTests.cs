@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+using Game;
+
+namespace Quorix.Tests.EndToEnd;
+
+/// <summary>The match's opening hints in every window shape: the steering hand swipes clear of the goal hint over the
+/// racer and of the countdown ring, though a landscape window gives the HUD less height than the design.</summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class CountdownLayoutTests : IDisposable
+{
+    private readonly string mData = Directory.CreateTempSubdirectory("quorix-countdown-layout").FullName;
+
+    public void Dispose()
+    {
+        Screen.SetResolution(540, 960, false);
+        Directory.Delete(mData, true);
+    }
+
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(2560, 1080)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TheHandSwipesClearOfTheHintAndTheRing(int nWidth, int nHeight)
+    {
+        using var rGame = GameDriver.BootReturning(mData);
+        Screen.SetResolution(nWidth, nHeight, false);
+        rGame.Wait(0.3f);
+        rGame.Click("MainPanel", "Main/Bottom/BtnStart");
+        rGame.WaitForScreen("GamePad");
+        var rView = rGame.ViewOf("GamePad")!.ViewGo;
+        // All three as a first match shows them, whichever this profile is due.
+        string[] rParts = ["Hand/Icon", "Navigation", "CountDown"];
+        foreach (var rPath in new[] { "Hand", "Navigation", "CountDown" })
+        {
+            rView.Find(rPath)!.SetActive(true);
+        }
+
+        var rCanvas = UIUtility.CanvasOf(rView)!;
+        rCanvas.Rebuild(new Vector2(nWidth, nHeight));
+        var rBoxes = rParts.Select(p => (Path: p, Box: ShowroomLandscape.ScreenBounds(rView.Find(p)!.GetComponent<RectTransform>()!, rCanvas))).ToList();
+        // The hand swipes sideways only: the rows it covers are what must stay clear.
+        var (rHandLow, rHandHigh) = rBoxes[0].Box;
+        foreach (var (rPath, rBox) in rBoxes.Skip(1))
+        {
+            Assert.True(rHandHigh.Y <= rBox.Min.Y || rHandLow.Y >= rBox.Max.Y, $"the hand's rows {rHandLow.Y:F0}..{rHandHigh.Y:F0} cross {rPath}'s {rBox.Min.Y:F0}..{rBox.Max.Y:F0}");
+        }
+    }
+}
