@@ -53,5 +53,8 @@ public sealed class CountdownLayoutTests : IDisposable
         Assert.True(rRing.Max.X <= rRanking.Min.X || rRanking.Max.X <= rRing.Min.X || rRing.Max.Y <= rRanking.Min.Y || rRanking.Max.Y <= rRing.Min.Y,
             $"the countdown ring {rRing.Min}..{rRing.Max} covers the ranking {rRanking.Min}..{rRanking.Max}");
         Assert.True(rRanking.Min.X >= 0 && rRanking.Max.Y <= nHeight, $"the ranking lies at {rRanking.Min}..{rRanking.Max}");
+        // Out beside the column on purpose: the screen fit must not shrink the HUD to pull it back in.
+        rGame.Wait(0.8f);
+        Assert.Equal(1f, rView.LocalScale.X, 3);
     }
 }
