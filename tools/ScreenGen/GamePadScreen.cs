@@ -31,7 +31,8 @@ public static class GamePadScreen
 
     private static Ui Ranking()
     {
-        var list = Ui.At("Ranking", 0, 1, 440, 8 * (kRowHeight + kRowGap) + 20, 48, -48).Image("panel_popup", "#141C33B3", sliced: true);
+        var list = Ui.At("Ranking", 0, 1, 440, 8 * (kRowHeight + kRowGap) + 20, 48, -48).Image("panel_popup", "#141C33B3", sliced: true)
+            .With(new JsonObject { ["type"] = "Game.BesideColumn" });
         var content = Ui.Fill("Content");
         var cell = Ui.At("Cell", 0, 1, 420, kRowHeight).Hidden().Add(
             Ui.At("Icon", 0, 0.5f, 56, 56, 8, 0).Image("frame_icon").BindSprite("", Item, "PlayerIcon", listTemplate: true),

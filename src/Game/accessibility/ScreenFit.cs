@@ -120,8 +120,9 @@ public sealed class ScreenFit : Component
         {
             var rRect = rPanel.GetComponent<RectTransform>();
             float fOwn = rPanel.LocalScale.X;
+            // A block standing beside the column in a landscape window is meant to lie outside it.
             if (!rPanel.ActiveInHierarchy || rRect == null || rRect.AnchorMin != rRect.AnchorMax || !(fOwn > 0f)
-                || !TryDrawnBounds(rPanel, out var rLow, out var rHigh))
+                || rPanel.GetComponent<BesideColumn>() is { IsBeside: true } || !TryDrawnBounds(rPanel, out var rLow, out var rHigh))
             {
                 continue;
             }
