@@ -41,27 +41,37 @@ public static class FrameCpuScenario
             string where = windowed ? "window" : "headless";
             output.WriteLine($"  ArenaTest, {director.SegmentCount} segments");
             // Still: racers frozen, the renderer's own frame. Moving: racers stepping and laying segments.
-            Rotate(output, host, backend, frames, 1,
+            Rotate(output, host, backend, frames, 1, 0,
                 ($"arena {where}, still", () => director.Enabled = false),
                 ($"arena {where}, moving", () => director.Enabled = true));
+            if (backend is RaylibBackend raylib)
+            {
+                // The static chunks' cell: fewer draw calls against coarser culling. A switch re-merges every
+                // segment, which takes a few frames.
+                director.Enabled = false;
+                Rotate(output, host, backend, frames, 12, 6,
+                    ("arena still, cell 16", () => raylib.StaticCellSize = 16f),
+                    ("arena still, cell 32", () => raylib.StaticCellSize = 32f));
+                raylib.StaticCellSize = 16f;
+            }
             Game.ArenaTestDirector.PrelaySegmentsOverride = null;
             host.Dispose();
         }
         using var match = new MatchFrameScene(segments);
         output.WriteLine($"  match from the start-up scene, {segments} segments laid, world still");
-        Rotate(output, match.Host, match.Backend, frames, 5,
+        Rotate(output, match.Host, match.Backend, frames, 5, 1,
             ("match with HUD", () => match.Hud.SetActive(true)),
             ("match without HUD", () => match.Hud.SetActive(false)));
     }
 
-    // The variants take turns frame by frame, or in blocks whose first frame is not counted when a switch takes
-    // a frame to settle (a page shown again lays itself out).
-    private static void Rotate(TextWriter output, EngineHost host, IPlatformBackend backend, int frames, int block, params (string Name, Action Setup)[] variants)
+    // The variants take turns frame by frame, or in blocks whose first frames are not counted when a switch
+    // takes frames to settle (a page shown again lays itself out, segments merge again).
+    private static void Rotate(TextWriter output, EngineHost host, IPlatformBackend backend, int frames, int block, int skip, params (string Name, Action Setup)[] variants)
     {
         var probe = host.AddSystem(new PhaseProbe());
         var last = host.AddSystem(new LastProbe());
         var samples = variants.Select(_ => new Sample(Phases.Length)).ToArray();
-        int skip = block > 1 ? 1 : 0, warmup = Math.Max(1, 20 / block);
+        int warmup = Math.Max(1, 20 / block);
         for (int round = 0; round < frames / (block - skip) + warmup; round++)
         {
             for (int v = 0; v < variants.Length; v++)

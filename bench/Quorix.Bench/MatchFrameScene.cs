@@ -21,7 +21,7 @@ internal sealed class MatchFrameScene : IDisposable
         Init.KeepLogOutput = false;
         _data = Directory.CreateTempSubdirectory("quorix-frame").FullName;
         Backend = new RaylibBackend(new RaylibBackendOptions { WindowSize = (540, 960), Resizable = false, ResolutionScale = 1f, Audio = false });
-        Engine.Raylib.UI.UIOverlayPass.Install(Backend);
+        UIPass = Engine.Raylib.UI.UIOverlayPass.Install(Backend);
         Host = EngineHost.Create(Backend);
         Application.PlatformId = 0;
         Settings.Open(_data);
@@ -47,6 +47,9 @@ internal sealed class MatchFrameScene : IDisposable
     public GameMode_World Mode { get; }
     /// <summary>The in-match HUD's page.</summary>
     public Node Hud { get; }
+
+    /// <summary>The UI pass drawing the screen canvases (a comparison may swap it).</summary>
+    public Engine.Raylib.UI.UIOverlayPass UIPass { get; }
 
     // Eight trails of straight rows across the arena, 2.5 units apart, as a long match leaves them.
     private void LaySegments(int segments)

@@ -40,9 +40,13 @@ public static class UIDrawSideBySide
         var samples = passes.Select(_ => new List<double>()).ToArray();
         var batches = new int[variants];
         var stopwatch = new Stopwatch();
+        // Each round runs every variant once in a shuffled order, so that none always follows the same one.
+        var order = Enumerable.Range(0, variants).ToArray();
+        var random = new Random(1);
         for (int i = 0; i < frames * variants + 300; i++)
         {
-            int mode = i % variants;
+            if (i % variants == 0) random.Shuffle(order);
+            int mode = order[i % variants];
             canvas.Enabled = mode != 0;
             backend.AddOverlayPass(passes[mode]);
             backend.SkipCoveredWorld = mode == variants - 1;

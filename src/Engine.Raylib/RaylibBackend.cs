@@ -112,6 +112,14 @@ public sealed class RaylibBackend : IPlatformBackend
         set => _renderer.StaticBatching = value;
     }
 
+    /// <summary>Side in world units of the grid cells still renderers are merged by (16 by default; for comparisons:
+    /// bigger cells mean fewer draw calls but coarser culling). A change re-merges every still renderer.</summary>
+    public float StaticCellSize
+    {
+        get => _renderer.StaticCellSize;
+        set => _renderer.StaticCellSize = value;
+    }
+
     /// <summary>Frames wait out the engine's target frame rate (true, the default); false runs them back to back, for
     /// frames nobody needs paced (a loading screen the player only waits through).</summary>
     public bool PaceFrames { get; set; } = true;

@@ -14,7 +14,8 @@ public static class MainPanelScreen
         var root = Ui.View("MainPanel", C, (K, VM), (SK, SVM))
             .With(new() { ["type"] = "Game.MainPanelData", ["CurWorldScoreTrans"] = Ui.NodeRef("Main/World/Bar/Track/Marker"), ["GoldShine"] = Ui.NodeRef("Main/TopBar/Coins/Shine") })
             .With(new() { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Main/Bottom/BtnStart", "Engine.Button") })
-            .With(new() { ["type"] = "Game.MainPanelUObject", ["DragArea"] = Ui.Ref("DragArea", "Zorvan.Framework.DragListener") });
+            .With(new() { ["type"] = "Game.MainPanelUObject", ["DragArea"] = Ui.Ref("DragArea", "Zorvan.Framework.DragListener") })
+            .With(new() { ["type"] = "Game.ShowroomLandscape" });
 
         // Behind every widget: drags anywhere else turn the showroom.
         var drag = Ui.Fill("DragArea").With(new() { ["type"] = "Engine.EmptyGraphic" }).With(new() { ["type"] = "Zorvan.Framework.DragListener" });

@@ -63,6 +63,18 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Switch for measurements: with false every renderer is drawn on its own path (no static chunks).</summary>
     public bool StaticBatching { get; set; } = true;
 
+    /// <summary>Side of the grid cells still renderers are grouped by (for comparisons): a change re-merges everything.</summary>
+    public float StaticCellSize
+    {
+        get => Static.CellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value) || value == Static.CellSize) return;
+            foreach (var chunk in Static.Chunks) RequeueChunk(chunk);
+            Static.Reset(value);
+        }
+    }
+
     private Engine.Material ErrorMaterial => _errorMaterial ??= new Engine.Material(Engine.Shader.Find(Engine.Shader.ErrorShader)) { Color = Engine.Color.Magenta };
 
     /// <summary>Renders every enabled camera into its target; screen cameras into <paramref name="screen"/>.</summary>

@@ -7,7 +7,10 @@ namespace Engine.Raylib.Rendering;
 
 internal sealed class StaticBatcher : IDisposable
 {
-    public const float CellSize = 16f;
+    public const float DefaultCellSize = 16f;
+
+    /// <summary>Side of the grid cells chunks are grouped by; change it through <see cref="Reset"/>.</summary>
+    public float CellSize { get; private set; } = DefaultCellSize;
 
     private readonly record struct Key(Engine.Mesh Mesh, Engine.Material Material, int Layer, int X, int Z);
 
@@ -69,6 +72,13 @@ internal sealed class StaticBatcher : IDisposable
     {
         foreach (var c in _dirty) c.Flush();
         _dirty.Clear();
+    }
+
+    /// <summary>Drops every chunk (their members must have been taken out) and groups by cells of the new size from now on.</summary>
+    public void Reset(float cellSize)
+    {
+        Dispose();
+        CellSize = cellSize;
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ public static class FontCheck
 {
     /// <summary>Keeps the default face if it rasterises, else switches to the first fallback that does (with a
     /// warning). Throws <see cref="AssetLoadException"/> when no face can be drawn.</summary>
-    public static void EnsureDrawable() => Apply(Check());
+    public static void EnsureDrawable() => Apply(Task.FromResult(FirstDrawable(Font.Default)));
 
     /// <summary>Rasterises on a worker (no GL context is needed), for example while the window opens; hand the
     /// result to <see cref="Apply"/> on the main thread.</summary>
@@ -29,8 +29,6 @@ public static class FontCheck
         Log.Warning($"font '{face.Path}' cannot be drawn; text is drawn with '{drawable.Path}'");
         Font.ReplaceDefault(drawable);
     }
-
-    private static Task<Font?> Check() => Task.FromResult(FirstDrawable(Font.Default));
 
     private static Font? FirstDrawable(Font face)
     {

@@ -101,6 +101,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         LastBatchCount = _draws.Count;
     }
 
+    /// <summary>True when a screen canvas draws an opaque plain quad over the whole window this frame.</summary>
     public bool CoversScreen(int screenWidth, int screenHeight)
     {
         if (!EngineHost.HasCurrent) return false;

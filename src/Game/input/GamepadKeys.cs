@@ -1,7 +1,8 @@
 // A gamepad plays every screen through the keys the keyboard player uses: A is Enter (the screen's main or
 // focused button), B is Esc (back, and pause in a match), Start is Esc (pause), the d-pad and a push of the left
 // stick up or down are the arrows (menu focus), the shoulders are left/right (turning). The stick's sideways
-// travel is not a key: it turns the racer by how far it is pushed (DesktopSteering).
+// travel is not a key: in a match it turns the racer by how far it is pushed (DesktopSteering); on the main
+// panel a push turns the showroom by one place (TurnInput).
 using Engine;
 
 namespace Game;

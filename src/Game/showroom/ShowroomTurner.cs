@@ -1,4 +1,4 @@
-// Turns the showroom from the desktop: left/right arrows (or A/D) bring the neighbouring skin to the
+// Turns the showroom from the desktop: left/right arrows (or A/D, or the pad's stick) bring the neighbouring skin to the
 // front. While the main panel's own drag area is absent (the showroom on its own), it also turns the
 // capsule by dragging anywhere and settles it on the nearest place, as the main panel would.
 using Engine;
@@ -34,7 +34,7 @@ public sealed class ShowroomTurner : Component
             rMode.ActorRotation(rMode.StartPos);
         }
 
-        var nStep = KeyDirection();
+        var nStep = TurnInput.Direction();
         if (nStep != 0)
         {
             rMode.ActorRotationStep(nStep);
@@ -60,13 +60,5 @@ public sealed class ShowroomTurner : Component
         {
             rMode.ActorRotation4Stop();
         }
-    }
-
-    /// <summary>+1 for left/A (the capsule turns as a drag to the left turns it), −1 for right/D, 0 for none or both.</summary>
-    public static int KeyDirection()
-    {
-        var bLeft = Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A);
-        var bRight = Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D);
-        return bLeft == bRight ? 0 : bLeft ? 1 : -1;
     }
 }

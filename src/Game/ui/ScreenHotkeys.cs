@@ -1,5 +1,5 @@
 // Desktop habits beside the touch controls: Enter or Space presses the screen's main button, Esc its close
-// control, and the left/right keys reach screens that turn something (the showroom). Only the top view of
+// control, and the left/right keys (or the pad's stick sideways) reach screens that turn something (the showroom). Only the top view of
 // the page list listens, so a popup without hotkeys still shields the screen below it.
 using Engine;
 using Game.Core;
@@ -39,14 +39,9 @@ public sealed class ScreenHotkeys : Component
         {
             Press(CloseButton);
         }
-        else if (rView.ViewController is ITurnKeyScreen rTurn)
+        else if (rView.ViewController is ITurnKeyScreen rTurn && TurnInput.Direction() is var nTurn && nTurn != 0)
         {
-            var bLeft = Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A);
-            var bRight = Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D);
-            if (bLeft != bRight)
-            {
-                rTurn.OnTurnKey(bLeft ? 1 : -1);
-            }
+            rTurn.OnTurnKey(nTurn);
         }
     }
 

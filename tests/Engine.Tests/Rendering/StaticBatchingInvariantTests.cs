@@ -77,6 +77,31 @@ public sealed class StaticBatchingInvariantTests : IClassFixture<WindowFixture>
         }
     }
 
+    [DisplayFact]
+    public void Changing_the_cell_size_merges_everything_again_into_fewer_chunks_with_the_same_picture()
+    {
+        var backend = window.Backend;
+        var host = window.NewHost();
+        try
+        {
+            var script = new TrailScript(9, 600);
+            window.Step(host, 4);
+            int chunks = backend.Stats.StaticChunks, merged = backend.Stats.StaticRenderers;
+            var before = backend.ReadScreenPixels(out _, out _);
+            backend.StaticCellSize = 64f;
+            window.Step(host, 4);
+            Assert.Equal(merged, backend.Stats.StaticRenderers);
+            Assert.True(backend.Stats.StaticChunks < chunks, $"{backend.Stats.StaticChunks} chunks with bigger cells, {chunks} before");
+            Assert.True(before.AsSpan().SequenceEqual(backend.ReadScreenPixels(out _, out _)), "the picture changed with the cell size");
+            GC.KeepAlive(script);
+        }
+        finally
+        {
+            host.Dispose();
+            backend.StaticCellSize = 16f;
+        }
+    }
+
     private List<Color32[]> RunScript(int seed, int frames, int initial, bool staticBatching, out List<string> log)
     {
         var backend = window.Backend;
