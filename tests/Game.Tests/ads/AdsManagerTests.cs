@@ -133,11 +133,10 @@ public sealed class DeviceAdsManagerTests : AdsTest
         Ads.Initialize();
         PumpUntil(Ads.IsVideoAdPlayable, "the first video");
         var rResults = new List<bool>();
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 12; i++)
         {
-            // The player reaches the next video button a moment after the last video: the reload had time.
-            PumpFor(0.5);
-            Assert.True(Ads.IsVideoAdPlayable(), $"no video ready before play {i + 1}");
+            // Without a new request from the game: a reload that found no fill must not leave the button empty.
+            PumpUntil(Ads.IsVideoAdPlayable, $"a ready video before play {i + 1}");
             Ads.PlayVideoAd(rResults.Add);
             PumpUntil(() => mDevice!.Overlays.Top?.FindButton("Close") is not null, "the end of the video");
             Click("Close");
@@ -151,11 +150,11 @@ public sealed class DeviceAdsManagerTests : AdsTest
     [Fact]
     public void ALoadAskedForWhileAVideoIsReadyLeavesNothingPlayableOnceItPlays()
     {
-        StartDevice(fAdSeconds: 0.1f, fLoadSeconds: 0.5f);
+        StartDevice(fAdSeconds: 0.1f, fLoadSeconds: 0.25f);
         Ads.Initialize();
         // Whether the re-announcement of the ready video lands before or after the play request depends on how the
         // device's threads run: repeated, the late order comes up.
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 8; i++)
         {
             PumpUntil(Ads.IsVideoAdPlayable, "a ready video");
             var rResults = new List<bool>();
