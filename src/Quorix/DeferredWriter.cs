@@ -3,9 +3,8 @@ using System.Text;
 namespace Quorix;
 
 /// <summary>
-/// A writer that opens the real one on its first use. The console's writers cost several milliseconds to set up
-/// (encoding, stream, terminal checks); a start that writes nothing before its first frame should not pay that
-/// while the player waits.
+/// A writer that opens the real one on its first use. The console's writers take several milliseconds to set up;
+/// a start that writes nothing before its first frame should not pay that while the player waits.
 /// </summary>
 internal sealed class DeferredWriter(Func<TextWriter> rOpen) : TextWriter
 {
