@@ -7,17 +7,17 @@ public static class Resources
 {
     private sealed record Loader(Type Type, string[] Extensions, Func<string, string, Asset> Load);
 
-    private static readonly List<Loader> Loaders = new();
+    // Built by a field initialiser rather than a static constructor: with one, the generic methods below could not
+    // be precompiled and would be compiled at start-up instead. Later registrations go first, so the last is tried first.
+    private static readonly List<Loader> Loaders =
+    [
+        new(typeof(AudioClip), [".wav", ".ogg"], (full, _) => AudioClip.Load(full)),
+        new(typeof(Template), [".json"], (full, path) => TemplateLoader.LoadFile(full, path)),
+        new(typeof(TextAsset), [".txt", ".bytes", ".json", ".csv", ".tsv"], (full, _) => new TextAsset(File.ReadAllBytes(full))),
+    ];
     private static readonly Dictionary<(Type, string), Asset> Cache = new();
     private static readonly object Gate = new();
     private static string? _root;
-
-    static Resources()
-    {
-        RegisterLoader<TextAsset>([".txt", ".bytes", ".json", ".csv", ".tsv"], (full, _) => new TextAsset(File.ReadAllBytes(full)));
-        RegisterLoader<Template>([".json"], (full, path) => TemplateLoader.LoadFile(full, path));
-        RegisterLoader<AudioClip>([".wav", ".ogg"], (full, _) => AudioClip.Load(full));
-    }
 
     /// <summary>The assets folder: $QUORIX_ASSETS, else "assets" next to the executable.</summary>
     public static string Root
