@@ -49,7 +49,17 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
 
     /// <summary>Leave out the transparent padding of glyphs drawn at their bitmap's own size (on by default; off
     /// rasterises it, for comparisons).</summary>
-    public bool TrimGlyphPadding { get; set; } = true;
+    public bool TrimGlyphPadding
+    {
+        get => _trimGlyphPadding;
+        set
+        {
+            _trimGlyphPadding = value;
+            _kept.Clear(); // kept glyph vertices were built with the other setting
+        }
+    }
+
+    private bool _trimGlyphPadding = true;
 
     /// <summary>Quads drawn by the last frame (for statistics).</summary>
     public int LastQuadCount { get; private set; }
@@ -83,14 +93,16 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             var list = c.DrawList;
             var all = list.Quads;
             var batchList = list.Batches;
+            var kept = KeptOf(c, batchList.Length);
             if (!ReorderBatches)
             {
-                foreach (ref readonly var b in batchList) Record(b, all);
+                for (int bi = 0; bi < batchList.Length; bi++) Record(batchList[bi], all, kept[bi]);
                 continue;
             }
             // Same state next to each other: one draw, and the scissor and shader change only when they must.
-            foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf)) Record(batchList[bi], all);
+            foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf)) Record(batchList[bi], all, kept[bi]);
         }
+        ForgetGoneCanvases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         if (BufferVertices) DrawBuffered();
@@ -138,6 +150,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     internal void DrawBatch(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
     {
         _world = true;
+        _pieces.Clear();
         int mark = _verts.QuadCount, draws = _draws.Count;
         Emit(b, quads);
         bool gray = b.Gray && EnsureGray();
@@ -161,12 +174,67 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     private readonly UIVertexBuffer _verts = new();
     private readonly List<Draw> _draws = new();
 
-    private void Record(in UIDrawBatch b, ReadOnlySpan<UIQuad> all)
+    private void Record(in UIDrawBatch b, ReadOnlySpan<UIQuad> all, KeptBatch kept)
     {
         if (b.Count == 0) return;
         if (b.Clip.Width >= 0f && PixelClip(b.Clip) is { W: <= 0 } or { H: <= 0 }) return; // clipped away
-        Emit(b, all.Slice(b.First, b.Count));
+        var quads = all.Slice(b.First, b.Count);
+        if (ReuseVertices && kept.Matches(b, quads) && Replay(b, kept)) return;
+        int mark = _verts.QuadCount;
+        _pieces.Clear();
+        _glyphMissing = false;
+        Emit(b, quads);
+        if (ReuseVertices) kept.Keep(b, quads, _verts.Vertices[(mark * 4)..], _pieces, reusable: !_glyphMissing);
     }
+
+    /// <summary>Copy a batch's vertices from the last frame when its quads, state and textures are unchanged,
+    /// instead of building them again (on by default; off builds every batch every frame, for comparisons).</summary>
+    public bool ReuseVertices { get; set; } = true;
+
+    private readonly Dictionary<Canvas, List<KeptBatch>> _kept = new(ReferenceEqualityComparer.Instance);
+    private readonly List<KeptBatch.Piece> _pieces = new();
+    private readonly List<Canvas> _gone = new();
+    private bool _glyphMissing;
+
+    private List<KeptBatch> KeptOf(Canvas c, int batches)
+    {
+        if (!_kept.TryGetValue(c, out var list)) _kept[c] = list = new List<KeptBatch>();
+        while (list.Count < batches) list.Add(new KeptBatch());
+        return list;
+    }
+
+    private void ForgetGoneCanvases()
+    {
+        foreach (var c in _kept.Keys)
+            if (!c.IsAlive) _gone.Add(c);
+        foreach (var c in _gone) _kept.Remove(c);
+        _gone.Clear();
+    }
+
+    // Appends the kept vertices and their draws, or returns false when a texture or glyph atlas they were built
+    // for has changed since (a font rasterised again, a texture reloaded).
+    private bool Replay(in UIDrawBatch b, KeptBatch kept)
+    {
+        var pieces = kept.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p.Face is { } face ? !ReferenceEquals(_fonts.Get(face, b.PixelSize), p.Atlas) : TextureIdOf(b.Texture) != p.Texture) return false;
+        }
+        int at = 0;
+        var verts = kept.Vertices;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            int first = _verts.QuadCount;
+            _verts.AddRange(verts.Slice(at * 4, p.Quads * 4));
+            at += p.Quads;
+            Push(b, p.Texture, first, p.Opaque, record: false);
+        }
+        return true;
+    }
+
+    private uint TextureIdOf(Texture? texture) => texture is null ? White().Id : RaylibTextures.Get(texture).Id;
 
     // Appends a batch's vertices and the draws they need (a text with fallback faces samples several textures).
     private void Emit(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
@@ -186,8 +254,9 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
                 {
                     int first = _verts.QuadCount;
                     EmitGlyphs(atlas, f, quads[start..end]);
-                    Push(b, atlas.TextureId, first);
+                    Push(b, atlas.TextureId, first, face: f, atlas: atlas);
                 }
+                else _glyphMissing = true; // nothing to draw with yet: build the batch again next frame
                 start = end;
             }
             return;
@@ -231,9 +300,11 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     }
 
     // Joins the quads since `first` to the previous draw when nothing differs, else starts a draw.
-    private void Push(in UIDrawBatch b, uint texture, int first, bool opaque = false)
+    private void Push(in UIDrawBatch b, uint texture, int first, bool opaque = false, bool record = true,
+        Engine.Font? face = null, GlyphAtlas? atlas = null)
     {
         int count = _verts.QuadCount - first;
+        if (record) _pieces.Add(new KeptBatch.Piece(count, texture, opaque, face, atlas));
         if (count == 0) return;
         bool clip = !_world && b.Clip.Width >= 0f;
         var rect = clip ? PixelClip(b.Clip) : default;
@@ -391,6 +462,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             if (gi < 0)
             {
                 _fonts.Request(face, q.Glyph);
+                _glyphMissing = true;
                 gi = atlas.IndexOf('?');
                 if (gi < 0) continue;
             }

@@ -50,6 +50,15 @@ internal sealed unsafe class UIVertexBuffer : IDisposable
         VertexCount += 4;
     }
 
+    /// <summary>Adds vertices stored earlier (whole quads, in this buffer's order).</summary>
+    public void AddRange(ReadOnlySpan<Vertex> vertices)
+    {
+        if (VertexCount + vertices.Length > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, VertexCount + vertices.Length));
+        vertices.CopyTo(_vertices.AsSpan(VertexCount));
+        VertexCount += vertices.Length;
+    }
+
     public static uint Pack(Engine.Color c) => (uint)B(c.R) | (uint)B(c.G) << 8 | (uint)B(c.B) << 16 | (uint)B(c.A) << 24;
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
