@@ -10,9 +10,10 @@ namespace Quorix.Bench;
 /// The UI gallery's draw cost measured side by side in one window, frame by frame in rotation, so that the load
 /// of a shared machine hits every variant alike: no canvas; the canvas drawn strictly in layout order with one
 /// glyph texture per font size, fed vertex by vertex (the first renderer); the same with reordered batches and
-/// shared glyph pages (the second); the current draw building every batch's vertices every frame (rebuilt);
-/// the current draw (one vertex buffer, glyphs without their padding, unchanged batches copied from the last
-/// frame) with the world still drawn under the canvas, which is the UI's own cost; and the current frame,
+/// shared glyph pages (the second); one vertex buffer, glyphs without their padding and opaque plain quads
+/// unblended (the third); the current draw (also lines of text as one quad each from composed strips, and
+/// unchanged batches copied from the last frame) with the world still drawn under the canvas, which is the
+/// UI's own cost; and the current frame,
 /// which also leaves out the cameras because the gallery's opaque background hides the whole window.
 /// Reports medians and their ratios to the frame without canvas, in wall time and in CPU time of the whole
 /// process (the software rasteriser's threads included), which a loaded machine moves far less.
@@ -28,7 +29,7 @@ public static class UIDrawSideBySide
         Application.TargetFrameRate = 0;
         var first = new UIOverlayPass { ReorderBatches = false, ShareGlyphPages = false, BufferVertices = false, TrimGlyphPadding = false, PlainOpaque = false };
         var second = new UIOverlayPass { BufferVertices = false, TrimGlyphPadding = false, PlainOpaque = false };
-        var rebuilt = new UIOverlayPass { ReuseVertices = false };
+        var third = new UIOverlayPass { ReuseVertices = false, TextStrips = false };
         var current = new UIOverlayPass();
         SceneManager.LoadScene("UIGallery");
         var root = host.RootNodes.First(n => n.Name == "UIGallery");
@@ -36,9 +37,9 @@ public static class UIDrawSideBySide
         var canvas = root.GetComponent<Canvas>()!;
         var list = root.Find("List")!.GetComponent<RecyclingScrollList>()!;
         float scroll = 0f;
-        var passes = new[] { new Timed(null), new Timed(first), new Timed(second), new Timed(rebuilt), new Timed(current) };
+        var passes = new[] { new Timed(null), new Timed(first), new Timed(second), new Timed(third), new Timed(current) };
         passes = [.. passes, new Timed(current)];
-        var names = new[] { "no canvas", "first draw", "second draw", "rebuilt draw", "current draw", "current frame" };
+        var names = new[] { "no canvas", "first draw", "second draw", "third draw", "current draw", "current frame" };
         int variants = passes.Length;
         var samples = passes.Select(_ => new List<double>()).ToArray();
         var batches = new int[variants];
@@ -93,9 +94,10 @@ public static class UIDrawSideBySide
             Console.WriteLine($"  {names[m],-14} {median,7:F3} ms  ratio {median / baseline:F2}{extra}");
         }
         Console.WriteLine($"  glyph textures: first {first.FontAtlasCount} (one per size), current {current.GlyphPageCount} shared page(s) for {current.FontAtlasCount} sizes");
+        Console.WriteLine($"  quads: third {third.LastQuadCount}, current {current.LastQuadCount} ({current.TextStripCount} text strips held)");
         first.Dispose();
         second.Dispose();
-        rebuilt.Dispose();
+        third.Dispose();
         current.Dispose();
         host.Dispose();
     }

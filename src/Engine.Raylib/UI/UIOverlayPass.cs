@@ -29,6 +29,8 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     private RlShader _gray;
     private bool _grayLoaded;
 
+    public UIOverlayPass() => _strips = new GlyphStrips(_fonts.Pages);
+
     public int Order { get; init; } = 100;
 
     /// <summary>Let batches move in front of graphics they do not overlap so that equal ones draw together (on by
@@ -250,12 +252,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
                 while (end < quads.Length && quads[end].Face == face) end++;
                 var f = root.Face(face);
                 var atlas = _fonts.Get(f, b.PixelSize);
-                if (atlas is not null)
-                {
-                    int first = _verts.QuadCount;
-                    EmitGlyphs(atlas, f, quads[start..end]);
-                    Push(b, atlas.TextureId, first, face: f, atlas: atlas);
-                }
+                if (atlas is not null) EmitRun(b, atlas, f, quads[start..end]);
                 else _glyphMissing = true; // nothing to draw with yet: build the batch again next frame
                 start = end;
             }
@@ -400,7 +397,10 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         {
             var root = b.Bold ? font.Bold ?? font : font;
             var face = quads.Length > 0 ? root.Face(quads[0].Face) : root;
-            return _fonts.Get(face, b.PixelSize)?.TextureId ?? 0;
+            var atlas = _fonts.Get(face, b.PixelSize);
+            // Text that will draw from strips groups with the other strips.
+            if (atlas is not null && quads.Length > 0 && StripsWillDraw(atlas, quads[0])) return _strips.TextureId;
+            return atlas?.TextureId ?? 0;
         }
         return b.Texture is null ? White().Id : RaylibTextures.Get(b.Texture).Id;
     }
@@ -440,6 +440,129 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         if (frame == _fontFrame) return;
         _fontFrame = frame;
         _fonts.BeginFrame();
+        int generation = _strips.Generation;
+        _strips.BeginFrame();
+        if (_strips.Generation != generation) _kept.Clear(); // kept strip quads point into the emptied page
+    }
+
+    /// <summary>Draw each line of text at its bitmap's own size as one quad from a strip composed once, instead of
+    /// a quad per glyph (on by default; the pixels are the same; off draws glyph by glyph, for comparisons).</summary>
+    public bool TextStrips
+    {
+        get => _textStrips;
+        set
+        {
+            _textStrips = value;
+            _kept.Clear();
+        }
+    }
+
+    private bool _textStrips = true;
+    private readonly GlyphStrips _strips;
+    private int[] _stripKey = new int[64];
+
+    /// <summary>Text strips composed and held.</summary>
+    public int TextStripCount => _strips.Count;
+
+    // A face run of glyphs: lines that can go in strips as one quad each, the rest glyph by glyph.
+    private void EmitRun(in UIDrawBatch b, GlyphAtlas atlas, Engine.Font face, ReadOnlySpan<UIQuad> quads)
+    {
+        int i = 0;
+        while (i < quads.Length)
+        {
+            int n = 0;
+            if (_textStrips && _trimGlyphPadding && !_world && atlas.HasCoverage)
+            {
+                n = GatherStrip(atlas, quads[i..], out int minX, out int minY, out int maxX, out int maxY, out int keyLength);
+                    if (n > 0 && keyLength > 1 && EmitStrip(b, atlas, face, quads[i], keyLength, minX, minY, maxX, maxY))
+                {
+                    i += n;
+                    continue;
+                }
+            }
+            n = Math.Max(n, 1);
+            int first = _verts.QuadCount;
+            EmitGlyphs(atlas, face, quads.Slice(i, n));
+            Push(b, atlas.TextureId, first, face: face, atlas: atlas);
+            i += n;
+        }
+    }
+
+    private bool StripsWillDraw(GlyphAtlas atlas, in UIQuad q) =>
+        _textStrips && _trimGlyphPadding && atlas.HasCoverage && _strips.TextureId != 0 && AtBitmapSize(q, atlas.Font.BaseSize);
+
+    // At the bitmap's own size to float precision: texels land on pixels one to one, as drawn glyph by glyph.
+    private static bool AtBitmapSize(in UIQuad q, float baseSize)
+    {
+        var ex = q.P1 - q.P0;
+        var ey = q.P3 - q.P0;
+        return MathF.Abs(ex.Y) <= 1e-3f && MathF.Abs(ey.X) <= 1e-3f && MathF.Abs(ex.X - baseSize) <= 1e-3f && MathF.Abs(ey.Y - baseSize) <= 1e-3f;
+    }
+
+    // How many leading glyphs make one strip: drawn at their bitmap's size on whole pixels, in one colour, on
+    // one line, each bitmap right of the ones before (so none overlaps another). Builds the strip's key
+    // (atlas serial, then glyph index and whole-pixel offset from the first glyph's origin per glyph).
+    private int GatherStrip(GlyphAtlas atlas, ReadOnlySpan<UIQuad> quads, out int minX, out int minY, out int maxX, out int maxY, out int keyLength)
+    {
+        var font = atlas.Font;
+        float baseSize = font.BaseSize;
+        minX = minY = int.MaxValue;
+        maxX = maxY = int.MinValue;
+        keyLength = 1;
+        _stripKey[0] = atlas.Serial;
+        int x0 = 0, y0 = 0, right = int.MinValue;
+        var color = quads[0].C0;
+        int n = 0;
+        for (; n < quads.Length; n++)
+        {
+            ref readonly var q = ref quads[n];
+            if (!AtBitmapSize(q, baseSize)) break;
+            if (q.C0 != color || q.C1 != color || q.C2 != color || q.C3 != color) break;
+            int gi = atlas.IndexOf(q.Glyph);
+            if (gi < 0) break; // drawn glyph by glyph, which asks for it
+            int ox = (int)MathF.Round(q.P0.X), oy = (int)MathF.Round(q.P0.Y);
+            if (n == 0)
+            {
+                x0 = ox;
+                y0 = oy;
+            }
+            else if (oy != y0) break;
+            var rec = font.Recs[gi];
+            if (rec.Width <= 0f || rec.Height <= 0f || Invisible(q)) continue; // draws nothing either way
+            var info = font.Glyphs[gi];
+            int gx = ox - x0 + info.OffsetX, gy = oy - y0 + info.OffsetY;
+            if (gx < right) break;
+            right = gx + (int)rec.Width;
+            minX = Math.Min(minX, gx);
+            minY = Math.Min(minY, gy);
+            maxX = Math.Max(maxX, right);
+            maxY = Math.Max(maxY, gy + (int)rec.Height);
+            if (keyLength + 3 > _stripKey.Length) Array.Resize(ref _stripKey, _stripKey.Length * 2);
+            _stripKey[keyLength] = gi;
+            _stripKey[keyLength + 1] = ox - x0;
+            _stripKey[keyLength + 2] = oy - y0;
+            keyLength += 3;
+        }
+        return n;
+    }
+
+    private bool EmitStrip(in UIDrawBatch b, GlyphAtlas atlas, Engine.Font face, in UIQuad firstGlyph, int keyLength,
+        int minX, int minY, int maxX, int maxY)
+    {
+        if (!_strips.TryGet(atlas, _stripKey.AsSpan(0, keyLength), minX, minY, maxX, maxY, out var strip))
+        {
+            _glyphMissing = true; // glyph by glyph this frame: look again next frame
+            return false;
+        }
+        float x = MathF.Round(firstGlyph.P0.X) + strip.OffsetX, y = MathF.Round(firstGlyph.P0.Y) + strip.OffsetY;
+        float page = GlyphStrips.PageSize;
+        float u0 = strip.X / page, v0 = strip.Y / page, u1 = (strip.X + strip.Width) / page, v1 = (strip.Y + strip.Height) / page;
+        uint c = UIVertexBuffer.Pack(firstGlyph.C0);
+        int first = _verts.QuadCount;
+        _verts.Add(new Vector2(x, y), new Vector2(x + strip.Width, y), new Vector2(x + strip.Width, y + strip.Height), new Vector2(x, y + strip.Height),
+            new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), c, c, c, c);
+        Push(b, _strips.TextureId, first, face: face, atlas: atlas);
+        return true;
     }
 
     private long _fontFrame = -1;

@@ -176,7 +176,7 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         Assert.Equal(n * n + 1, _pass.LastQuadCount);
     }
 
-    public enum Saving { BufferVertices, TrimGlyphPadding, PlainOpaque, ReorderBatches, ReuseVertices }
+    public enum Saving { BufferVertices, TrimGlyphPadding, PlainOpaque, ReorderBatches, ReuseVertices, TextStrips }
 
     // Each switch only saves work: the same canvas (opaque and translucent plain quads, a sprite, grey, texts at
     // their bitmap size and scaled up) must come out pixel for pixel the same with it off and on.
@@ -186,6 +186,7 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
     [InlineData(Saving.PlainOpaque)]
     [InlineData(Saving.ReorderBatches)]
     [InlineData(Saving.ReuseVertices)] // the second of the two frames copies the first one's vertices
+    [InlineData(Saving.TextStrips)]
     public void Work_savings_leave_the_picture_unchanged(Saving saving)
     {
         // One canvas unit per pixel: the label's glyphs are drawn at their bitmap's own size.
@@ -215,6 +216,7 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         var without = Frame(out int w);
         Set(saving, true);
         var with = Frame(out _);
+        if (saving == Saving.TextStrips) Assert.True(_pass.TextStripCount > 0, "the label went glyph by glyph");
         int differing = 0, first = -1;
         for (int i = 0; i < with.Length; i++)
             if (with[i] != without[i] && differing++ == 0) first = i;
@@ -230,6 +232,7 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
             case Saving.PlainOpaque: _pass.PlainOpaque = on; break;
             case Saving.ReorderBatches: _pass.ReorderBatches = on; break;
             case Saving.ReuseVertices: _pass.ReuseVertices = on; break;
+            case Saving.TextStrips: _pass.TextStrips = on; break;
         }
     }
 
