@@ -329,27 +329,41 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     {
         if (!_verts.Upload()) return;
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        // Program, vertex array and texture are bound only when they change: every bind makes the driver check
+        // its state again at the next draw. A scissor or shader change flushes rlgl's batch, which unbinds them.
+        uint program = 0, primedPlain = 0, primedGray = 0, primedDefault = 0;
+        bool unblended = false, bound = false;
         foreach (var d in _draws)
         {
-            // Every draw binds its program again: a scissor or shader change flushes rlgl's batch, which unbinds it.
-            SetState(d);
+            if (SetState(d)) program = 0;
+            if (program == 0) bound = false;
             bool plain = PlainOpaque && d.Opaque && !_grayOn && EnsurePlain();
-            if (plain)
+            if (plain != unblended)
             {
-                Rlgl.DisableColorBlend();
-                Use(_plain, mvp);
+                if (plain) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
+                unblended = plain;
             }
-            else Use(_grayOn ? _gray : new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, mvp);
-            _verts.Draw(d.First, d.Count, d.Texture);
-            if (plain) Rlgl.EnableColorBlend();
+            var shader = plain ? _plain : _grayOn ? _gray : new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            if (shader.Id != program)
+            {
+                ref uint primed = ref plain ? ref primedPlain : ref _grayOn ? ref primedGray : ref primedDefault;
+                Rlgl.EnableShader(shader.Id);
+                if (primed != shader.Id) SetUniforms(shader, mvp); // a program keeps its uniforms
+                primed = shader.Id;
+                program = shader.Id;
+            }
+            if (!bound && !(bound = _verts.BeginDraws())) continue;
+            _verts.DrawRange(d.First, d.Count, d.Texture);
         }
+        if (bound) _verts.EndDraws();
+        if (unblended) Rlgl.EnableColorBlend();
         Rlgl.DisableShader();
         EndState();
     }
 
-    private static void Use(RlShader s, in Matrix4x4 mvp)
+    private static void SetUniforms(RlShader s, in Matrix4x4 mvp)
     {
-        Rlgl.EnableShader(s.Id);
         Rlgl.SetUniformMatrix(s.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         int diffuse = s.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         if (diffuse < 0) return;
@@ -406,11 +420,12 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     }
 
     // Overlay scissor and grey shader, changed only when a draw needs another one.
-    private void SetState(in Draw d)
+    // True when it changed the scissor or shader (which flushes rlgl's batch).
+    private bool SetState(in Draw d)
     {
         bool gray = d.Gray && EnsureGray();
         bool clipChanged = d.Clip != _clipOn || (d.Clip && d.ClipRect != _clipRect);
-        if (!clipChanged && gray == _grayOn) return;
+        if (!clipChanged && gray == _grayOn) return false;
         if (_grayOn) EndShaderMode();
         if (clipChanged && _clipOn) EndScissorMode();
         if (clipChanged && d.Clip) BeginScissorMode(d.ClipRect.X, d.ClipRect.Y, d.ClipRect.W, d.ClipRect.H);
@@ -418,6 +433,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         _clipOn = d.Clip;
         _clipRect = d.ClipRect;
         _grayOn = gray;
+        return true;
     }
 
     private void EndState()

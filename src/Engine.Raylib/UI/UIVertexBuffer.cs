@@ -72,12 +72,32 @@ internal sealed unsafe class UIVertexBuffer : IDisposable
         return true;
     }
 
-    /// <summary>Draws quads [first, first + count) with a texture under the given shader (its uniforms already set).</summary>
-    public void Draw(int first, int count, uint texture)
+    private uint _boundTexture;
+
+    /// <summary>Binds the vertex array for a run of <see cref="DrawRange"/> calls; false when there is none.</summary>
+    public bool BeginDraws()
     {
-        if (count <= 0 || !Rlgl.EnableVertexArray(_vao)) return;
+        if (!Rlgl.EnableVertexArray(_vao)) return false;
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
+        _boundTexture = 0;
+        return true;
+    }
+
+    public void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>Draws quads [first, first + count) with a texture under the bound shader (its uniforms set).</summary>
+    public void DrawRange(int first, int count, uint texture)
+    {
+        if (count <= 0) return;
+        if (texture != _boundTexture)
+        {
+            Rlgl.EnableTexture(texture);
+            _boundTexture = texture;
+        }
         while (count > 0)
         {
             int n = Math.Min(count, ChunkQuads);
@@ -86,8 +106,6 @@ internal sealed unsafe class UIVertexBuffer : IDisposable
             first += n;
             count -= n;
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
     }
 
     // Attribute pointers start at the run's first vertex, so its indices begin at 0.
