@@ -22,7 +22,9 @@ public static class DialogScreens
             Ui.At("Day", 0.5f, 1, 240, 56, 0, -14).Text("DAY 1", 40, Palette.Body, bold: true).BindText("", Item, "DayBg", listTemplate: true),
             Ui.At("Icon", 0.5f, 0.5f, 140, 140, 0, 4).Image("sign_coin_1", preserveAspect: true)
                 .BindSprite("", Item, "AwardItemIcon", listTemplate: true).Bind("Engine.Image/Color : Color", "", Item, "DayColor", listTemplate: true),
-            Ui.At("Count", 0.5f, 0, 240, 56, 0, 16).Text("x 100", 40, Palette.Gold, bold: true).BindText("", Item, "AwardCount", listTemplate: true),
+            // A claimed day shows its mark in the count's place, so the count steps aside.
+            Ui.At("Count", 0.5f, 0, 240, 56, 0, 16).Text("x 100", 40, Palette.Gold, bold: true).BindText("", Item, "AwardCount", listTemplate: true)
+                .BindActive("", Item, "IsReceived", inverse: true, listTemplate: true),
             Ui.Fill("Claimed").BindActive("", Item, "IsReceived", listTemplate: true).Add(
                 Ui.Fill("Shade").Image("panel_cell", "#0B102099", sliced: true),
                 Ui.At("Check", 0.5f, 0.5f, 110, 110, 0, 4).Image("badge_check", Palette.Green, preserveAspect: true),
