@@ -94,6 +94,28 @@ public sealed class ScreenTidinessTests : IDisposable
         AssertApart(rRows, "the shop card of skin " + nSkinIndex);
     }
 
+    [Theory]
+    [InlineData("Main/Header/BtnReName", "ReNameMessageBox", 1f)]
+    [InlineData("Main/Header/BtnReName", "ReNameMessageBox", 1.3f)]
+    [InlineData("Main/TopBar/BtnSetting", "Setting", 1f)]
+    [InlineData("Main/TopBar/BtnSignIn", "ZVSignIn", 1f)]
+    public void APopupsControlsStandApart(string rOpener, string rPopup, float fUiScale)
+    {
+        using var rGame = GameDriver.BootReturning(mData);
+        Canvas.UserScale = fUiScale;
+        rGame.Wait(0.3f);
+        rGame.Click("MainPanel", rOpener);
+        rGame.WaitForScreen(rPopup);
+        rGame.Wait(0.8f);
+        var rView = rGame.ViewOf(rPopup)!.ViewGo;
+        var rCanvas = UIUtility.CanvasOf(rView)!;
+        var rBlocks = rView.Find("Panel")!.Children
+            .Where(c => c.ActiveInHierarchy && c.GetComponent<RectTransform>() != null && c.Name != "Title")
+            .Select(c => (c.Name, Box(c, rCanvas)))
+            .ToList();
+        AssertApart(rBlocks, rPopup);
+    }
+
     [Fact]
     public void EscLeavesTheShopForTheMainPanel()
     {
