@@ -15,7 +15,8 @@ namespace Quorix.Bench;
 /// against raw instanced drawing of every box of the same scene (ArenaFrameBench's baseline), measured frame
 /// by frame in rotation in one window, so that the load of a shared machine hits every variant alike. The
 /// rounds are cut into blocks; each block gives a ratio of medians, and the spread of those ratios is printed.
-/// Variants: the full frame, without edge smoothing, without post-processing; then, in a second phase, the
+/// Variants: the full frame, without edge smoothing, without post-processing, and the same passes with a camera
+/// that draws nothing (with and without post: what the frame costs before any of the scene is drawn); then, in a second phase, the
 /// full frame at the resolution scale the game picks on a software renderer. Beside wall time each variant shows
 /// the CPU time the whole process spent on its frames (the rasteriser's threads included) and its ratio: that
 /// figure holds still when other work on the machine moves the wall times.
@@ -25,7 +26,7 @@ public static class ArenaFrameSideBySide
 {
     public const string Command = "arena-side-by-side";
 
-    private static readonly string[] Names = ["raw instanced", "full frame", "no anti-aliasing", "no post"];
+    private static readonly string[] Names = ["raw instanced", "full frame", "no anti-aliasing", "no post", "empty, full post", "empty, no post"];
 
     public static void Run(TextWriter output, int segments, int rounds, int cellSize = 0)
     {
@@ -40,6 +41,8 @@ public static class ArenaFrameSideBySide
         for (int i = 0; i < 20; i++) host.Frame();
         var camera = Engine.Camera.Main!;
         var post = camera.GetComponent<PostProcessStack>()!;
+        int mask = camera.CullingMask;
+        var clear = camera.ClearFlags;
         var director = host.RootNodes.SelectMany(n => n.GetComponentsInChildren<ArenaTestDirector>()).First();
         director.Enabled = false;
         for (int i = 0; i < 5; i++) host.Frame();
@@ -73,8 +76,13 @@ public static class ArenaFrameSideBySide
             {
                 for (int mode = 0; mode < modes.Length; mode++)
                 {
-                    post.Enabled = mode != 3;
+                    post.Enabled = mode is not (3 or 5);
                     post.AntiAliasing = mode != 2;
+                    // The empty variants keep every pass of the frame but let the camera draw nothing: the floor
+                    // under any scene, whatever it holds.
+                    bool empty = mode >= 4;
+                    camera.CullingMask = empty ? 0 : mask;
+                    camera.ClearFlags = empty ? CameraClearFlags.SolidColor : clear;
                     double cpu0 = ProcessCpuClock.Milliseconds();
                     stopwatch.Restart();
                     if (mode == 0) RawInstancedBaseline.Draw(camera, program, gpuCube, boxes);
@@ -87,6 +95,8 @@ public static class ArenaFrameSideBySide
             }
             post.Enabled = true;
             post.AntiAliasing = true;
+            camera.CullingMask = mask;
+            camera.ClearFlags = clear;
             host.Frame();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $" world at {scale:F1} of the window: {backend.Stats}"));
             int per = Math.Max(1, rounds / blocks);

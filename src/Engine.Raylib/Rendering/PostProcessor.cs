@@ -30,21 +30,40 @@ internal sealed class PostProcessor : IDisposable
         bright.Set(bright.Loc("threshold"), s.BloomThreshold);
         bright.Set(bright.Loc("knee"), MathF.Max(1e-3f, s.BloomKnee));
         Copy(target, a, bright, Raylib_cs.Color.White);
-        int iterations = Math.Clamp(s.BloomIterations, 1, 8);
         var blur = _shaders.GetScreen("blur2d.fs.glsl");
         int loc = blur.Loc("spread");
-        // The spread is given in quarter-size texels: half as many at an eighth.
-        float spread = MathF.Max(0.1f, s.BloomSpread) * 0.5f;
+        int passes = BlurPasses(s, out float d);
         var (src, dst) = (a, b);
-        for (int i = 0; i < iterations; i++)
+        for (int i = 0; i < passes; i++)
         {
-            float d = spread * (1 + i * 0.5f);
             blur.Set(loc, new Vector2(d / gw, d / gh));
             Copy(src, dst, blur, Raylib_cs.Color.White);
             (src, dst) = (dst, src);
         }
-        stats.DrawCalls += 1 + iterations;
+        stats.DrawCalls += 1 + passes;
         return src;
+    }
+
+    // The glow's iterations widen the blur by a growing spread (in quarter-size texels: half as many at an
+    // eighth). Blurs in a row add up to one blur whose variance is the sum of theirs, so they are drawn as the
+    // fewest passes whose taps stay close enough for bilinear reads to stay smooth: every pass waits for the one
+    // before it, and on a software rasteriser that wait costs more than the pass's pixels.
+    internal const float MaxBlurSpread = 1f;
+
+    internal static int BlurPasses(PostProcessStack s, out float spread)
+    {
+        int iterations = Math.Clamp(s.BloomIterations, 1, 8);
+        float baseSpread = MathF.Max(0.1f, s.BloomSpread) * 0.5f;
+        float variance = 0;
+        for (int i = 0; i < iterations; i++)
+        {
+            float d = baseSpread * (1 + i * 0.5f);
+            variance += d * d;
+        }
+        // Never more passes than iterations: the widest iterations already spread further.
+        int passes = Math.Clamp((int)MathF.Ceiling(variance / (MaxBlurSpread * MaxBlurSpread) - 1e-4f), 1, iterations);
+        spread = MathF.Sqrt(variance / passes);
+        return passes;
     }
 
     /// <summary>Adds a glow texture onto the target (used when another camera draws over the target later).</summary>
