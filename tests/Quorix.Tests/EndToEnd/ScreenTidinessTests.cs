@@ -135,6 +135,36 @@ public sealed class ScreenTidinessTests : IDisposable
         Assert.Equal(("MainPanel", true), (rGame.TopScreen, rPanel.IsMainPanelActive));
     }
 
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(1600, 900, false)]
+    public void BackFromTheShopTheShowroomLooksAsItDidBefore(int nWidth, int nHeight, bool bEsc)
+    {
+        using var rGame = GameDriver.BootReturning(mData);
+        Screen.SetResolution(nWidth, nHeight, false);
+        rGame.Wait(0.8f);
+        var rCameras = rGame.Mode.MainPanelSceneGo!.GetComponentsInChildren<Camera>();
+        string Drawing() => string.Join(", ", rCameras.Where(c => c.IsActiveAndEnabled).Select(c => $"{c.Node.Name} at {c.Node.Position} fov {c.FieldOfView}"));
+        var rBefore = Drawing();
+
+        rGame.Click("MainPanel", "Main/BtnShop");
+        rGame.WaitUntil(() => rGame.Mode.CapsuleIsInShop, 2f, "the shop");
+        rGame.Wait(0.5f);
+        if (bEsc)
+        {
+            rGame.Tap(KeyCode.Escape);
+        }
+        else
+        {
+            rGame.Click("MainPanel", "Shop/TopBar/BtnBack");
+        }
+        rGame.Wait(1f);
+
+        Assert.False(rGame.Mode.CapsuleIsInShop);
+        Assert.Equal(rBefore, Drawing());
+    }
+
     [Fact]
     public void AMessageOfTheMainPanelDoesNotFollowThePlayerIntoTheMatch()
     {
