@@ -22,7 +22,9 @@ public static class DialogScreens
             Ui.At("Day", 0.5f, 1, 240, 56, 0, -14).Text("DAY 1", 40, Palette.Body, bold: true).BindText("", Item, "DayBg", listTemplate: true),
             Ui.At("Icon", 0.5f, 0.5f, 140, 140, 0, 4).Image("sign_coin_1", preserveAspect: true)
                 .BindSprite("", Item, "AwardItemIcon", listTemplate: true).Bind("Engine.Image/Color : Color", "", Item, "DayColor", listTemplate: true),
-            Ui.At("Count", 0.5f, 0, 240, 56, 0, 16).Text("x 100", 40, Palette.Gold, bold: true).BindText("", Item, "AwardCount", listTemplate: true),
+            // A claimed day shows its mark in the count's place, so the count steps aside.
+            Ui.At("Count", 0.5f, 0, 240, 56, 0, 16).Text("x 100", 40, Palette.Gold, bold: true).BindText("", Item, "AwardCount", listTemplate: true)
+                .BindActive("", Item, "IsReceived", inverse: true, listTemplate: true),
             Ui.Fill("Claimed").BindActive("", Item, "IsReceived", listTemplate: true).Add(
                 Ui.Fill("Shade").Image("panel_cell", "#0B102099", sliced: true),
                 Ui.At("Check", 0.5f, 0.5f, 110, 110, 0, 4).Image("badge_check", Palette.Green, preserveAspect: true),
@@ -113,7 +115,7 @@ public static class DialogScreens
         var root = Ui.View("ReNameMessageBox", C, (K, VM))
             .With(new JsonObject { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Panel/BtnConfirm", "Engine.Button"), ["CloseButton"] = Ui.Ref("Bg", "Engine.Button") });
         root.Add(Ui.Fill("Bg").Image("white", Palette.Dim, raycast: true).Button(C, "OnBgClicked"));
-        var field = Ui.At("NameField", 0.5f, 1, 740, 130, -50, -210).Image("input_bg", sliced: true, raycast: true)
+        var field = Ui.At("NameField", 0.5f, 1, 700, 130, -70, -210).Image("input_bg", sliced: true, raycast: true)
             .With(new JsonObject
             {
                 ["type"] = "Engine.InputField",
@@ -131,6 +133,7 @@ public static class DialogScreens
                 ["EventPath"] = "Engine.InputField/OnValueChanged",
             })
             .Add(Ui.Fill("Text", left: 36, right: 36).Text("", 56, Palette.White, "MiddleLeft", bold: true));
+        // The round button stands clear of the field's right edge.
         var random = Ui.At("BtnRandom", 1, 1, 120, 120, -36, -215).Image("btn_round", raycast: true).Button(C, "OnRandomClicked").Add(
             Ui.At("Icon", 0.5f, 0.5f, 64, 64, 0, 10).Image("icon_skin", preserveAspect: true),
             Ui.At("Label", 0.5f, 0, 160, 36, 0, -40).Label(4015, "RANDOM", 34, Palette.Muted, bold: true));
@@ -138,7 +141,7 @@ public static class DialogScreens
         var panel = Panel(900, 800, 40).Add(
             Title(4014, "NAME YOUR RACER"),
             field, random,
-            Ui.At("Hint", 0.5f, 1, 740, 44, -50, -350).Label(4035, "Up to 16 characters, no spaces", 34, Palette.Muted),
+            Ui.At("Hint", 0.5f, 1, 700, 44, -70, -350).Label(4035, "Up to 16 characters, no spaces", 34, Palette.Muted),
             Ui.At("BtnConfirm", 0.5f, 0, 480, 140, 0, 64).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBtnConfirm_Clicked").Add(
                 Ui.Fill("Label").Label(4017, "CONFIRM", 52, Palette.White, bold: true).Shadow("#0B3A6688")),
             Ui.At("BtnAd", 0.5f, 0, 560, 120, 0, 224).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnAdClicked").BindActive(K, VM, "IsAdActive").Add(

@@ -13,7 +13,8 @@ public static class MainPanelScreen
     {
         var root = Ui.View("MainPanel", C, (K, VM), (SK, SVM))
             .With(new() { ["type"] = "Game.MainPanelData", ["CurWorldScoreTrans"] = Ui.NodeRef("Main/World/Bar/Track/Marker"), ["GoldShine"] = Ui.NodeRef("Main/TopBar/Coins/Shine") })
-            .With(new() { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Main/Bottom/BtnStart", "Engine.Button") })
+            // Esc reaches the shop's back button; on the main panel's own face it is hidden, so Esc does nothing there.
+            .With(new() { ["type"] = "Game.ScreenHotkeys", ["MainButton"] = Ui.Ref("Main/Bottom/BtnStart", "Engine.Button"), ["CloseButton"] = Ui.Ref("Shop/TopBar/BtnBack", "Engine.Button") })
             .With(new() { ["type"] = "Game.MainPanelUObject", ["DragArea"] = Ui.Ref("DragArea", "Zorvan.Framework.DragListener") })
             .With(new() { ["type"] = "Game.ShowroomLandscape" });
 

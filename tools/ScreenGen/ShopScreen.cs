@@ -58,7 +58,7 @@ public static class ShopScreen
     // The shown racer's card under the spinning racer: name, stars, lock and condition, buy or choose.
     private static Ui Card()
     {
-        var card = Ui.At("Card", 0.5f, 0, 984, 330, 0, 720).BindActive(SK, SVM, "IsSkin");
+        var card = Ui.At("Card", 0.5f, 0, 984, 420, 0, 720).BindActive(SK, SVM, "IsSkin");
         var stars = Ui.At("Stars", 0.5f, 1, 4 * 60 + 3 * 8, 60, 0, -92);
         for (var i = 1; i <= 4; i++)
         {
@@ -85,7 +85,8 @@ public static class ShopScreen
         return card.Add(
             Ui.At("Name", 0.5f, 1, 900, 84).Text("", 68, Palette.White, bold: true).Shadow().BindText(SK, SVM, "SkinName"),
             stars,
-            Ui.At("Condition", 0.5f, 0, 900, 96, 0, 150).BindActive(SK, SVM, "IsConditionShow").Add(
+            // Under the stars, above the buttons: a condition racer shows stars, its condition and the locked button.
+            Ui.At("Condition", 0.5f, 1, 900, 96, 0, -164).BindActive(SK, SVM, "IsConditionShow").Add(
                 Ui.At("Badge", 0, 0.5f, 56, 56, 0, 0).Image("badge_lock", preserveAspect: true),
                 Ui.Fill("Text", left: 76).Text("", 34, Palette.Body, "MiddleLeft", bestFit: true).BindText(SK, SVM, "SkinDetail")),
             buy, choose);

@@ -164,6 +164,11 @@ public sealed class ViewManager : TSingleton<ViewManager>
         if (rViewState == View.State.PageSwitch && mCurPageViews.Count > 0)
         {
             CloseTopPage();
+            // A message belongs to the screen that raised it; the next screen starts without it.
+            if (Toast.Instance is { } rToast && rToast.IsShowing)
+            {
+                rToast.Hide();
+            }
         }
     }
 

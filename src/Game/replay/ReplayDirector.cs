@@ -1,6 +1,7 @@
 // Watching a replay in the window (--replay FILE): the recorded match on a world of its own with the chase
 // camera and a replay HUD; Space pauses, 1-4 choose 0.5x/1x/2x/4x, a mouse drag or the wheel frees the
-// camera to orbit the player and C gives the chase camera back. The program runs it on a scratch data folder.
+// camera to orbit the player, C gives the chase camera back and Esc closes the window. The program runs it on a
+// scratch data folder.
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -72,6 +73,12 @@ public sealed class ReplayDirector : Component
 
     protected override void Update()
     {
+        // The replay window is a window of its own: Esc closes it, as the player's back key closes a popup.
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Application.Quit();
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Space))
         {
             mPaused = !mPaused;
@@ -154,7 +161,7 @@ public sealed class ReplayDirector : Component
         mStatus = Label(rCanvas, "Status", new Vector2(0f, 780f), 36, TextAnchor.MiddleCenter);
         mResult = Label(rCanvas, "Result", new Vector2(0f, 0f), 44, TextAnchor.MiddleCenter);
         Label(rCanvas, "Keys", new Vector2(0f, -900f), 30, TextAnchor.MiddleCenter).text =
-            "Space pause · 1 2 3 4 speed 0.5× 1× 2× 4× · drag / wheel orbit · C chase camera";
+            "Space pause · 1 2 3 4 speed 0.5× 1× 2× 4× · drag / wheel orbit · C chase camera · Esc close";
     }
 
     private static Text Label(Node rParent, string rName, Vector2 rPosition, int nSize, TextAnchor eAlign)

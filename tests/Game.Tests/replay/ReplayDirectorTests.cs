@@ -122,4 +122,23 @@ public sealed class ReplayDirectorTests
         Assert.False(rWatch.Director.IsOrbiting);
         Assert.True(rPlayback.Step > nStep);
     }
+
+    [Fact]
+    public void EscClosesTheReplayWindowMidMatchAndAtTheEnd()
+    {
+        var rReplay = Record();
+        foreach (bool bAtTheEnd in new[] { false, true })
+        {
+            using var rWatch = new Watch(rReplay);
+            rWatch.Host.Frame(kFrame);
+            if (bAtTheEnd)
+            {
+                rWatch.PlayToTheEnd();
+            }
+            Assert.False(Application.IsQuitRequested);
+            rWatch.Input.TapKey(KeyCode.Escape);
+            rWatch.Host.Frame(kFrame);
+            Assert.True(Application.IsQuitRequested, bAtTheEnd ? "at the end" : "mid-match");
+        }
+    }
 }

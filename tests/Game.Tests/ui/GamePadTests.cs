@@ -87,6 +87,32 @@ public sealed class GamePadTests
         Assert.Equal(nScore.ToString(), rHud.GamePadPanel.PlayerBestScore);
     }
 
+    [Theory]
+    [InlineData(5, 20)]
+    [InlineData(5, 100000)]
+    [InlineData(0, 0)]
+    public void AtTheCrashTheRowsAndTheBestShowTheFinalLengths(int nPlayGameCount, int nBestScore)
+    {
+        var (rFix, rHud) = OpenHud(nPlayGameCount, nBestScore);
+        using var _ = rFix;
+        for (var i = 0; i < 120 && !rFix.Player.IsDead; i++)
+        {
+            rFix.Wait(0.5f);
+        }
+        Assert.True(rFix.Player.IsDead, "the racer should have reached the wall");
+        rFix.Wait(0.5f);
+
+        var nScore = GameMode_World.ScoreOf(rFix.Player);
+        var rRows = rHud.GamePadPanel.PlayerItems;
+        Assert.Equal(nScore.ToString(), rRows.First(r => r.Actor == rFix.Player).PlayerSurvival);
+        foreach (var rRow in rRows)
+        {
+            Assert.Equal(GameMode_World.ScoreOf(rRow.Actor!).ToString(), rRow.PlayerSurvival);
+        }
+        // The stored best, or the crashed player's length where that beats it.
+        Assert.Equal(Math.Max(nBestScore, nScore).ToString(), rHud.GamePadPanel.PlayerBestScore);
+    }
+
     [Fact]
     public void ACoinShowsItsFloatingIconOnlyWhileABuffAddsACountdownRow()
     {

@@ -39,7 +39,8 @@ public sealed class ScreenTour : IDisposable
         {
             rFirst.Profile.PlayerName = "Ada";
             rFirst.Profile.PlayGameCount = 4;
-            rFirst.Profile.BestScore = 120;
+            // A player still on the first world: their best is the world score (a best can never trail it).
+            rFirst.Profile.BestScore = 180;
             rFirst.Profile.CurWorldScore = 180;
             rFirst.Profile.CoinCount = 12480;
             Account.Instance.ActorData.Save();

@@ -95,7 +95,16 @@ public sealed class GamePadController : ViewController
     {
         base.OnUpdate();
         var rMode = Mode;
-        if (rMode == null || rMode.StageState != GameStageState.GameStarting)
+        if (rMode == null)
+        {
+            return;
+        }
+        if (rMode.StageState is GameStageState.GameFakeEnd or GameStageState.GameEnd)
+        {
+            ShowFinalLengths(rMode);
+            return;
+        }
+        if (rMode.StageState != GameStageState.GameStarting)
         {
             return;
         }
@@ -123,17 +132,42 @@ public sealed class GamePadController : ViewController
         UpdateBestScore(rMode);
     }
 
-    private static void RefreshRow(GamePadPlayerItem rRow)
+    // From the crash on, the HUD stays up under the end camera and the relive offer: it shows the lengths the
+    // racers ended with (the last step laid a segment after the last 0.1 s refresh), ranked, and the best they make.
+    private void ShowFinalLengths(GameMode_World rMode)
+    {
+        var rItems = GamePadPanel.PlayerItems;
+        var bChanged = false;
+        for (var i = 0; i < rItems.Count; i++)
+        {
+            bChanged |= RefreshRow(rItems[i]);
+        }
+        if (bChanged)
+        {
+            rItems.Sort(kByLengthDescending);
+            rItems.Refresh();
+        }
+        var nBest = Math.Max(Account.Instance.ActorData.Value.BestScore, GameMode_World.ScoreOf(rMode.MainPlayer));
+        var rBest = DecimalText.Of(nBest);
+        if (GamePadPanel.PlayerBestScore != rBest)
+        {
+            GamePadPanel.PlayerBestScore = rBest;
+        }
+    }
+
+    /// <summary>Writes the racer's length into its row; answers whether the length changed.</summary>
+    private static bool RefreshRow(GamePadPlayerItem rRow)
     {
         var rActor = rRow.Actor;
         if (rActor == null)
         {
-            return;
+            return false;
         }
 
         var nLength = GameMode_World.ScoreOf(rActor);
         // A dead racer's length is frozen, and rewriting the same text would redraw it for nothing.
-        if (nLength != (int)rRow.PlayerSurvivalValue || rRow.PlayerSurvival.Length == 0)
+        var bChanged = nLength != (int)rRow.PlayerSurvivalValue || rRow.PlayerSurvival.Length == 0;
+        if (bChanged)
         {
             rRow.PlayerSurvival = DecimalText.Of(nLength);
             rRow.PlayerSurvivalValue = nLength;
@@ -142,6 +176,7 @@ public sealed class GamePadController : ViewController
         {
             rRow.PlayerColor = kDeadColor;
         }
+        return bChanged;
     }
 
     private void UpdateBestScore(GameMode_World rMode)

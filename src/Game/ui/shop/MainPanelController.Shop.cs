@@ -91,7 +91,9 @@ public sealed partial class MainPanelController
         World.Instance.GameMode?.ActiveObj("GuangZhu");
     }
 
-    // The skin camera draws the whole shop view, so the showroom's background camera rests meanwhile.
+    // The skin camera draws the whole shop view, so the showroom's background camera rests meanwhile. Outside the
+    // shop the background camera alone draws the showroom (framed for the window's shape); the spare scene camera
+    // stays off as at start-up, or the showroom would come back from the shop seen through its wider lens.
     private static void SetShopCameras(GameMode_World rMode, bool bShop)
     {
         MainSceneBackground.Instance?.SetBackgroundCameraEnabled(!bShop);
@@ -101,7 +103,7 @@ public sealed partial class MainPanelController
         }
         if (EngineObject.Exists(rMode.SceneCamera))
         {
-            rMode.SceneCamera.Enabled = !bShop;
+            rMode.SceneCamera.Enabled = false;
         }
     }
 

@@ -23,6 +23,14 @@ public sealed class Toast : SceneSingleton<Toast>
         mToastHandler = RoutineManager.Instance.StartHandler(ShowRoutine(rTextTip ?? "", rTimeLength));
     }
 
+    /// <summary>Takes a showing toast down at once (its screen has gone).</summary>
+    public void Hide()
+    {
+        RoutineManager.Instance.Stop(mToastHandler);
+        mToastHandler = null;
+        Node.SetActive(false);
+    }
+
     /// <summary>True while a toast routine runs.</summary>
     public bool IsShowing => EngineObject.Exists(mToastHandler) && mToastHandler.IsRunning;
 
