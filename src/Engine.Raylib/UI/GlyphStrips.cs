@@ -91,7 +91,7 @@ internal sealed unsafe class GlyphStrips(GlyphPages pages)
     {
         x = y = 0;
         var page = _page!;
-        if (w > PageSize) return false;
+        if (w > PageSize || h > PageSize) return false; // never fits: drawn glyph by glyph, the page kept
         if (_shelfHeight == 0 || h > _shelfHeight || _shelfX + w > PageSize)
         {
             int top = (_shelfHeight == 0 ? PageSize : _shelfTop) - h;
