@@ -25,7 +25,7 @@ internal sealed unsafe class GlyphPages : IDisposable
     private Page? _stripPage;
 
     /// <summary>A page of its own for text strips (made on first use; atlases never go there).</summary>
-    public Page? StripPage() => _stripPage ??= NewPage(listed: false);
+    public Page? StripPage(int size) => _stripPage ??= NewPage(size, listed: false);
 
     /// <summary>A free rectangle of w x h pixels in some page (a new page when none has room); null when it can
     /// never fit.</summary>
@@ -77,14 +77,14 @@ internal sealed unsafe class GlyphPages : IDisposable
         return false;
     }
 
-    private Page? NewPage(bool listed = true)
+    private Page? NewPage(int size = PageSize, bool listed = true)
     {
         // Filled directly in the page's own format (white, fully transparent): building a colour image and
         // converting it pixel by pixel cost tens of milliseconds on the first UI frame.
-        int bytes = PageSize * PageSize * 2;
+        int bytes = size * size * 2;
         void* data = NativeMemory.Alloc((nuint)bytes);
         new Span<ushort>(data, bytes / 2).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
-        var img = new Raylib_cs.Image { Data = data, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var img = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var tex = LoadTextureFromImage(img);
         NativeMemory.Free(data);
         if (tex.Id == 0) return null;

@@ -12,9 +12,12 @@ namespace Engine.Raylib.UI;
 
 internal sealed unsafe class GlyphStrips(GlyphPages pages)
 {
-    public const int PageSize = GlyphPages.PageSize;
+    public const int PageSize = 1024;
     // Strips built in one frame at most; the rest of the text draws glyph by glyph until the next frame.
     private const int MaxBuildsPerFrame = 24;
+    // No strips in the first frames (the loading view, start-up): making their page costs a few milliseconds,
+    // which start-up does not need to pay.
+    private const int StartFrames = 30;
 
     /// <summary>A composed strip: its texels in the page and where its top-left texel lies from the run's first
     /// glyph origin.</summary>
@@ -26,6 +29,7 @@ internal sealed unsafe class GlyphStrips(GlyphPages pages)
     private int _shelfX, _shelfTop, _shelfHeight;
     private bool _full;
     private int _builds;
+    private int _frames;
     private byte[] _scratch = new byte[4096];
 
     /// <summary>Goes up when the page is packed again from scratch: strips found before are gone.</summary>
@@ -39,6 +43,7 @@ internal sealed unsafe class GlyphStrips(GlyphPages pages)
     public void BeginFrame()
     {
         _builds = 0;
+        if (_frames < StartFrames) _frames++;
         if (!_full) return;
         _full = false;
         Clear();
@@ -51,7 +56,7 @@ internal sealed unsafe class GlyphStrips(GlyphPages pages)
     public bool TryGet(GlyphAtlas atlas, ReadOnlySpan<int> key, int minX, int minY, int maxX, int maxY, out Strip strip)
     {
         if (_strips.GetAlternateLookup<ReadOnlySpan<int>>().TryGetValue(key, out strip)) return true;
-        if (_builds >= MaxBuildsPerFrame || !EnsurePage()) return false;
+        if (_builds >= MaxBuildsPerFrame || _frames < StartFrames || !EnsurePage()) return false;
         int w = maxX - minX, h = maxY - minY;
         // A transparent ring around each strip keeps its neighbours out of the filter.
         if (!Place(w + 2, h + 2, out int px, out int py)) return false;
@@ -86,7 +91,7 @@ internal sealed unsafe class GlyphStrips(GlyphPages pages)
     {
         x = y = 0;
         var page = _page!;
-        if (w > PageSize) return false;
+        if (w > PageSize || h > PageSize) return false; // never fits: drawn glyph by glyph, the page kept
         if (_shelfHeight == 0 || h > _shelfHeight || _shelfX + w > PageSize)
         {
             int top = (_shelfHeight == 0 ? PageSize : _shelfTop) - h;
@@ -108,7 +113,7 @@ internal sealed unsafe class GlyphStrips(GlyphPages pages)
     private bool EnsurePage()
     {
         if (_page is not null && _page.Texture.Id != 0) return true;
-        _page = pages.StripPage();
+        _page = pages.StripPage(PageSize);
         Clear();
         return _page is not null;
     }

@@ -490,7 +490,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             if (_textStrips && _trimGlyphPadding && !_world && atlas.HasCoverage)
             {
                 n = GatherStrip(atlas, quads[i..], out int minX, out int minY, out int maxX, out int maxY, out int keyLength);
-                    if (n > 0 && keyLength > 1 && EmitStrip(b, atlas, face, quads[i], keyLength, minX, minY, maxX, maxY))
+                if (n > 0 && keyLength > 1 && EmitStrip(b, atlas, face, quads[i], keyLength, minX, minY, maxX, maxY))
                 {
                     i += n;
                     continue;

@@ -212,6 +212,7 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         m.EnableKeyword("UI_GRAY");
         grey.Material = m;
 
+        _host.RunFrames(32); // text strips begin after the start-up frames
         Set(saving, false);
         var without = Frame(out int w);
         Set(saving, true);
@@ -258,7 +259,8 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         label.FontSize = 40;
         label.Color = Color.White;
         _pass.ReuseVertices = true;
-        Frame(out _);
+        _host.RunFrames(32); // text strips begin after the start-up frames
+        Assert.True(_pass.TextStripCount > 0, "the label went glyph by glyph");
         switch (change)
         {
             case Change.Colour: label.Color = Color.Red; picture.Color = new Color(1f, 1f, 1f, 0.5f); break;
@@ -275,6 +277,38 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         for (int i = 0; i < kept.Length; i++)
             if (kept[i] != built[i] && differing++ == 0) first = i;
         Assert.True(differing == 0, $"{differing} pixels differ, first at {first % w},{first / w}: {built[Math.Max(first, 0)]} -> {kept[Math.Max(first, 0)]}");
+    }
+
+    [DisplayFact]
+    public void Text_strips_draw_the_right_text_after_their_page_fills_and_is_emptied()
+    {
+        _root.GetComponent<Canvas>()!.ReferenceResolution = new Vector2(WindowFixture.Width, WindowFixture.Height);
+        var back = Make<Image>("Back", Vector2.Zero, Vector2.One);
+        back.Color = new Color(0.1f, 0.2f, 0.3f, 1f);
+        var label = Make<Text>("Label", new Vector2(0f, 0.3f), new Vector2(1f, 0.9f));
+        label.FontSize = 64;
+        label.Color = Color.White;
+        var still = Make<Text>("Still", new Vector2(0f, 0f), new Vector2(1f, 0.3f));
+        still.text = "Same";
+        still.FontSize = 40;
+        _pass.ReuseVertices = true;
+        _host.RunFrames(32);
+        // A new line of large text every frame: the page fills, is emptied and filled again.
+        int most = 0;
+        for (int i = 0; i < 160; i++)
+        {
+            label.text = $"Line {i:000} Wq";
+            _host.RunFrames(1);
+            most = Math.Max(most, _pass.TextStripCount);
+        }
+        Assert.True(_pass.TextStripCount < most, $"the page never filled ({most} strips)");
+        var strips = Frame(out int w);
+        _pass.TextStrips = false;
+        var glyphs = Frame(out _);
+        int differing = 0, first = -1;
+        for (int i = 0; i < strips.Length; i++)
+            if (strips[i] != glyphs[i] && differing++ == 0) first = i;
+        Assert.True(differing == 0, $"{differing} pixels differ, first at {first % w},{first / w}: {glyphs[Math.Max(first, 0)]} -> {strips[Math.Max(first, 0)]}");
     }
 
     public enum Cover { Opaque, Translucent, Textured, Inset, FadedGroup, OpaqueWithPreviewCamera }

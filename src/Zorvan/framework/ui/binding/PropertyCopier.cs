@@ -1,6 +1,9 @@
 // Copies between two properties of possibly different types, cached per pair of properties. The copy is
 // planned once per pair (as is, as text, or as a numeric cast) and runs through reflection: compiling a
-// delegate per pair cost the main panel's first open tens of milliseconds of code generation.
+// delegate per pair cost the main panel's first open tens of milliseconds of code generation. A value type
+// read through reflection is boxed on every copy, though: a pair of one value type copied often switches to
+// delegates bound straight to its two accessors (bound by the runtime, nothing compiled per pair), which copy
+// without allocating.
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
@@ -18,6 +21,10 @@ public static class PropertyCopier
     }
 
     private const BindingFlags kDirect = BindingFlags.DoNotWrapExceptions;
+
+    // Copies of a value-type pair through reflection before it switches to bound accessors: start-up binds
+    // many pairs once, a live value (a toggle, a counter) copies every time it changes.
+    private const int kBoundAfterCopies = 8;
 
     private static readonly ConcurrentDictionary<(PropertyInfo, PropertyInfo), Action<object, object>> sCopiers = new();
 
@@ -57,12 +64,61 @@ public static class PropertyCopier
         TypeCode eTarget = Type.GetTypeCode(rTarget);
         return ePlan switch
         {
+            Plan.AsIs when rFrom.PropertyType.IsValueType && rFrom.PropertyType == rTarget => Boxless(rFrom, rTo),
             Plan.AsIs => (rSrc, rDst) => rTo.SetValue(rDst, rFrom.GetValue(rSrc, kDirect, null, null, null), kDirect, null, null, null),
             Plan.Text => (rSrc, rDst) => rTo.SetValue(rDst, ToText(rFrom.GetValue(rSrc, kDirect, null, null, null)), kDirect, null, null, null),
             Plan.Number => (rSrc, rDst) => rTo.SetValue(rDst, Cast(rFrom.GetValue(rSrc, kDirect, null, null, null)!, eTarget), kDirect, null, null, null),
             // No static conversion: let the run-time conversion decide (and fail with a clear message).
             _ => (rSrc, rDst) => rTo.SetValue(rDst, ConvertValue(rFrom.GetValue(rSrc), rTarget)),
         };
+    }
+
+    private static Action<object, object> Boxless(PropertyInfo rFrom, PropertyInfo rTo)
+    {
+        int nCopies = 0;
+        Action<object, object>? rBound = null;
+        return (rSrc, rDst) =>
+        {
+            if (rBound is not null)
+            {
+                rBound(rSrc, rDst);
+                return;
+            }
+            if (++nCopies == kBoundAfterCopies) rBound = Bind(rFrom, rTo);
+            rTo.SetValue(rDst, rFrom.GetValue(rSrc, kDirect, null, null, null), kDirect, null, null, null);
+        };
+    }
+
+    // Accessors of classes only (a struct's would need the instance by reference); null keeps reflection.
+    private static Action<object, object>? Bind(PropertyInfo rFrom, PropertyInfo rTo)
+    {
+        MethodInfo? rGet = rFrom.GetMethod, rSet = rTo.SetMethod;
+        if (rGet is null || rSet is null || rGet.IsStatic || rSet.IsStatic) return null;
+        if (rFrom.DeclaringType is not { IsValueType: false } rSource || rTo.DeclaringType is not { IsValueType: false } rTarget) return null;
+        try
+        {
+            var rCopier = (IBoundCopier)Activator.CreateInstance(typeof(BoundCopier<,,>).MakeGenericType(rSource, rTarget, rFrom.PropertyType), rGet, rSet)!;
+            return rCopier.Copy;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private interface IBoundCopier
+    {
+        void Copy(object rSrc, object rDst);
+    }
+
+    private sealed class BoundCopier<TSource, TTarget, TValue>(MethodInfo rGet, MethodInfo rSet) : IBoundCopier
+        where TSource : class
+        where TTarget : class
+    {
+        private readonly Func<TSource, TValue> mGet = rGet.CreateDelegate<Func<TSource, TValue>>();
+        private readonly Action<TTarget, TValue> mSet = rSet.CreateDelegate<Action<TTarget, TValue>>();
+
+        public void Copy(object rSrc, object rDst) => mSet((TTarget)rDst, mGet((TSource)rSrc));
     }
 
     private static Plan PlanFor(Type rSource, Type rTarget)

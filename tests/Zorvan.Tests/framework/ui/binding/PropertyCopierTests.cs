@@ -75,6 +75,25 @@ public sealed class PropertyCopierTests
     public void Copies_convert_as_the_language_does(string rFrom, object? rValue, string rTo, object? rExpected) =>
         Assert.Equal(rExpected, Copy(rFrom, rValue, rTo));
 
+    [Theory]
+    [InlineData("Flag", "Flag")]
+    [InlineData("Int", "Int")]
+    [InlineData("Float", "Float")]
+    [InlineData("Int", "NullableInt")]
+    public void A_pair_copied_often_keeps_copying_the_value_of_the_moment(string rFrom, string rTo)
+    {
+        var rCopy = PropertyCopier.Get(P(rFrom), P(rTo));
+        var rDst = new Values();
+        for (int i = 0; i < 40; i++)
+        {
+            var rSrc = new Values();
+            object rValue = rFrom switch { "Flag" => i % 3 == 0, "Float" => i * 0.5f, _ => i * 7 - 20 };
+            P(rFrom).SetValue(rSrc, rValue);
+            rCopy(rSrc, rDst);
+            Assert.Equal(rValue, P(rTo).GetValue(rDst));
+        }
+    }
+
     [Fact]
     public void A_setter_that_refuses_surfaces_its_own_exception() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Copy("Int", 1, "Refuses"));
