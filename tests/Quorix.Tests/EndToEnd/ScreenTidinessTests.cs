@@ -117,6 +117,30 @@ public sealed class ScreenTidinessTests : IDisposable
     }
 
     [Fact]
+    public void TheArrowsWalkTheShopsListsWithoutAMouse()
+    {
+        using var rGame = GameDriver.BootReturning(mData);
+        var rPanel = rGame.Controller<MainPanelController>("MainPanel");
+        var rSkins = rGame.Mode.AllActorSkinIDs;
+        rGame.Click("MainPanel", "Main/BtnShop");
+        rGame.WaitUntil(() => rPanel.MainPanel.IsShopPanelActive, 2f, "the shop");
+
+        rGame.Tap(KeyCode.RightArrow);
+        Assert.Equal(rSkins[1], rPanel.GameSkin.SkinID);
+        rGame.Tap(KeyCode.LeftArrow);
+        rGame.Tap(KeyCode.LeftArrow);
+        // Past the first racer the walk wraps round to the last.
+        Assert.Equal(rSkins[^1], rPanel.GameSkin.SkinID);
+        Assert.True(rGame.Mode.CapsuleIsInShop);
+
+        rGame.Click("MainPanel", "Shop/Tabs/TabLines");
+        var rTrails = rPanel.GameSkin.TrailItems;
+        var nChosen = rTrails.ToList().FindIndex(t => t.IsChosen);
+        rGame.Tap(KeyCode.RightArrow);
+        Assert.Equal(rTrails[(nChosen + 1) % rTrails.Count].SkinID, rGame.Profile.CurTrailID);
+    }
+
+    [Fact]
     public void EscLeavesTheShopForTheMainPanel()
     {
         using var rGame = GameDriver.BootReturning(mData);
