@@ -14,7 +14,8 @@ public static class Program
         StartupTrace.Mark("main");
         // The settings file's JSON code readies itself on a worker while the command line is parsed.
         _ = Task.Run(SettingsStore.WarmUp);
-        return Run(args, Console.Out, Console.Error);
+        // The console's writers are opened when something is first written, not while the player waits.
+        return Run(args, DeferredWriter.Out, DeferredWriter.Error);
     }
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

@@ -48,6 +48,9 @@ public sealed class BootTests : IDisposable
         using var rHost = Boot(mData, out var rInput);
         rHost.Frame(kFrame);
         Assert.True(LoadingView_Zorvan.Instance!.Node.ActiveInHierarchy);
+        // It hides the whole window under opaque plain colour, so a window leaves the cameras out behind it.
+        using var rUIPass = new Engine.Raylib.UI.UIOverlayPass();
+        Assert.True(rUIPass.CoversScreen(Screen.Width, Screen.Height));
 
         var nFrames = 0;
         while (!Init.IsBooted && Init.FailureMessage == null && nFrames++ < 900) rHost.Frame(kFrame);
@@ -64,6 +67,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(45, Application.TargetFrameRate);
         Assert.False(Input.MultiTouchEnabled);
         Assert.False(LoadingView_Zorvan.Instance.Node.ActiveInHierarchy);
+        Assert.False(rUIPass.CoversScreen(Screen.Width, Screen.Height));
         Assert.IsType<GameLogicManager>(GameMainLogic.Instance!.MainLogicObj);
 
         var rMode = World.Instance.GameMode!;

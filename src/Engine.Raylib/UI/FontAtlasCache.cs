@@ -149,6 +149,9 @@ internal sealed class FontAtlasCache : IDisposable
         }
     }
 
+    /// <summary>The shared glyph textures.</summary>
+    public GlyphPages Pages => _pages;
+
     /// <summary>Shared glyph textures in use.</summary>
     public int PageCount => _pages.PageCount;
 

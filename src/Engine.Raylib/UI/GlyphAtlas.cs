@@ -34,6 +34,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             Rectangle* recs = null;
             var img = GenImageFontAtlas(_glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
             _recs = recs;
+            KeepCoverage(img);
             Texture2D texture = default;
             var slot = img.Width > 0 && img.Height > 0 && pages is not null ? pages.Allocate(img.Width, img.Height) : null;
             if (slot is { } s && img.Format == PixelFormat.UncompressedGrayAlpha)
@@ -45,6 +46,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                     recs[i].Y += s.Y;
                 }
                 texture = s.Page.Texture;
+                _coverageX = s.X;
+                _coverageY = s.Y;
                 _pages = pages;
                 _page = s.Page;
             }
@@ -71,6 +74,35 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             if ((uint)cp < (uint)_low.Length) _low[cp] = i;
             else _high[cp] = i;
         }
+    }
+
+    private static int _serials;
+    private byte[]? _coverage;
+    private int _coverageWidth, _coverageX, _coverageY;
+
+    /// <summary>Tells atlases apart in keys (a rebuilt atlas gets a new one).</summary>
+    public int Serial { get; } = Interlocked.Increment(ref _serials);
+
+    /// <summary>True when the glyph bitmaps are also held in memory (text strips are composed from them).</summary>
+    public bool HasCoverage => _coverage is not null;
+
+    /// <summary>Row y of glyph gi's bitmap (its alpha), without padding.</summary>
+    public ReadOnlySpan<byte> CoverageRow(int gi, int y)
+    {
+        var rec = _recs[gi];
+        int x0 = (int)rec.X - _coverageX, y0 = (int)rec.Y - _coverageY;
+        return _coverage.AsSpan((y0 + y) * _coverageWidth + x0, (int)rec.Width);
+    }
+
+    // The atlas image's alpha (its grey is white throughout), for composing text strips on the CPU.
+    private void KeepCoverage(Raylib_cs.Image img)
+    {
+        if (img.Format != PixelFormat.UncompressedGrayAlpha || img.Width <= 0 || img.Height <= 0) return;
+        var src = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 2);
+        var alpha = new byte[img.Width * img.Height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = src[i * 2 + 1];
+        _coverage = alpha;
+        _coverageWidth = img.Width;
     }
 
     public Engine.Font Face { get; }

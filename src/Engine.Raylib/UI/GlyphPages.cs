@@ -22,6 +22,11 @@ internal sealed unsafe class GlyphPages : IDisposable
 
     public int PageCount => _pages.Count;
 
+    private Page? _stripPage;
+
+    /// <summary>A page of its own for text strips (made on first use; atlases never go there).</summary>
+    public Page? StripPage() => _stripPage ??= NewPage(listed: false);
+
     /// <summary>A free rectangle of w x h pixels in some page (a new page when none has room); null when it can
     /// never fit.</summary>
     public (Page Page, int X, int Y)? Allocate(int w, int h)
@@ -72,7 +77,7 @@ internal sealed unsafe class GlyphPages : IDisposable
         return false;
     }
 
-    private Page? NewPage()
+    private Page? NewPage(bool listed = true)
     {
         // Filled directly in the page's own format (white, fully transparent): building a colour image and
         // converting it pixel by pixel cost tens of milliseconds on the first UI frame.
@@ -85,7 +90,7 @@ internal sealed unsafe class GlyphPages : IDisposable
         if (tex.Id == 0) return null;
         SetTextureFilter(tex, TextureFilter.Bilinear);
         var page = new Page { Texture = tex };
-        _pages.Add(page);
+        if (listed) _pages.Add(page);
         return page;
     }
 
@@ -94,5 +99,7 @@ internal sealed unsafe class GlyphPages : IDisposable
         foreach (var p in _pages)
             if (p.Texture.Id != 0) UnloadTexture(p.Texture);
         _pages.Clear();
+        if (_stripPage is { } strips) UnloadTexture(strips.Texture);
+        _stripPage = null;
     }
 }

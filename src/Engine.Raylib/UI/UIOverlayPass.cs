@@ -29,6 +29,8 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     private RlShader _gray;
     private bool _grayLoaded;
 
+    public UIOverlayPass() => _strips = new GlyphStrips(_fonts.Pages);
+
     public int Order { get; init; } = 100;
 
     /// <summary>Let batches move in front of graphics they do not overlap so that equal ones draw together (on by
@@ -49,7 +51,17 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
 
     /// <summary>Leave out the transparent padding of glyphs drawn at their bitmap's own size (on by default; off
     /// rasterises it, for comparisons).</summary>
-    public bool TrimGlyphPadding { get; set; } = true;
+    public bool TrimGlyphPadding
+    {
+        get => _trimGlyphPadding;
+        set
+        {
+            _trimGlyphPadding = value;
+            _kept.Clear(); // kept glyph vertices were built with the other setting
+        }
+    }
+
+    private bool _trimGlyphPadding = true;
 
     /// <summary>Quads drawn by the last frame (for statistics).</summary>
     public int LastQuadCount { get; private set; }
@@ -83,14 +95,16 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             var list = c.DrawList;
             var all = list.Quads;
             var batchList = list.Batches;
+            var kept = KeptOf(c, batchList.Length);
             if (!ReorderBatches)
             {
-                foreach (ref readonly var b in batchList) Record(b, all);
+                for (int bi = 0; bi < batchList.Length; bi++) Record(batchList[bi], all, kept[bi]);
                 continue;
             }
             // Same state next to each other: one draw, and the scissor and shader change only when they must.
-            foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf)) Record(batchList[bi], all);
+            foreach (int bi in _batchOrder.Order(list, _textureOf ??= TextureOf)) Record(batchList[bi], all, kept[bi]);
         }
+        ForgetGoneCanvases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         if (BufferVertices) DrawBuffered();
@@ -138,6 +152,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     internal void DrawBatch(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
     {
         _world = true;
+        _pieces.Clear();
         int mark = _verts.QuadCount, draws = _draws.Count;
         Emit(b, quads);
         bool gray = b.Gray && EnsureGray();
@@ -161,12 +176,67 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     private readonly UIVertexBuffer _verts = new();
     private readonly List<Draw> _draws = new();
 
-    private void Record(in UIDrawBatch b, ReadOnlySpan<UIQuad> all)
+    private void Record(in UIDrawBatch b, ReadOnlySpan<UIQuad> all, KeptBatch kept)
     {
         if (b.Count == 0) return;
         if (b.Clip.Width >= 0f && PixelClip(b.Clip) is { W: <= 0 } or { H: <= 0 }) return; // clipped away
-        Emit(b, all.Slice(b.First, b.Count));
+        var quads = all.Slice(b.First, b.Count);
+        if (ReuseVertices && kept.Matches(b, quads) && Replay(b, kept)) return;
+        int mark = _verts.QuadCount;
+        _pieces.Clear();
+        _glyphMissing = false;
+        Emit(b, quads);
+        if (ReuseVertices) kept.Keep(b, quads, _verts.Vertices[(mark * 4)..], _pieces, reusable: !_glyphMissing);
     }
+
+    /// <summary>Copy a batch's vertices from the last frame when its quads, state and textures are unchanged,
+    /// instead of building them again (on by default; off builds every batch every frame, for comparisons).</summary>
+    public bool ReuseVertices { get; set; } = true;
+
+    private readonly Dictionary<Canvas, List<KeptBatch>> _kept = new(ReferenceEqualityComparer.Instance);
+    private readonly List<KeptBatch.Piece> _pieces = new();
+    private readonly List<Canvas> _gone = new();
+    private bool _glyphMissing;
+
+    private List<KeptBatch> KeptOf(Canvas c, int batches)
+    {
+        if (!_kept.TryGetValue(c, out var list)) _kept[c] = list = new List<KeptBatch>();
+        while (list.Count < batches) list.Add(new KeptBatch());
+        return list;
+    }
+
+    private void ForgetGoneCanvases()
+    {
+        foreach (var c in _kept.Keys)
+            if (!c.IsAlive) _gone.Add(c);
+        foreach (var c in _gone) _kept.Remove(c);
+        _gone.Clear();
+    }
+
+    // Appends the kept vertices and their draws, or returns false when a texture or glyph atlas they were built
+    // for has changed since (a font rasterised again, a texture reloaded).
+    private bool Replay(in UIDrawBatch b, KeptBatch kept)
+    {
+        var pieces = kept.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p.Face is { } face ? !ReferenceEquals(_fonts.Get(face, b.PixelSize), p.Atlas) : TextureIdOf(b.Texture) != p.Texture) return false;
+        }
+        int at = 0;
+        var verts = kept.Vertices;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            int first = _verts.QuadCount;
+            _verts.AddRange(verts.Slice(at * 4, p.Quads * 4));
+            at += p.Quads;
+            Push(b, p.Texture, first, p.Opaque, record: false);
+        }
+        return true;
+    }
+
+    private uint TextureIdOf(Texture? texture) => texture is null ? White().Id : RaylibTextures.Get(texture).Id;
 
     // Appends a batch's vertices and the draws they need (a text with fallback faces samples several textures).
     private void Emit(in UIDrawBatch b, ReadOnlySpan<UIQuad> quads)
@@ -182,12 +252,8 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
                 while (end < quads.Length && quads[end].Face == face) end++;
                 var f = root.Face(face);
                 var atlas = _fonts.Get(f, b.PixelSize);
-                if (atlas is not null)
-                {
-                    int first = _verts.QuadCount;
-                    EmitGlyphs(atlas, f, quads[start..end]);
-                    Push(b, atlas.TextureId, first);
-                }
+                if (atlas is not null) EmitRun(b, atlas, f, quads[start..end]);
+                else _glyphMissing = true; // nothing to draw with yet: build the batch again next frame
                 start = end;
             }
             return;
@@ -231,9 +297,11 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     }
 
     // Joins the quads since `first` to the previous draw when nothing differs, else starts a draw.
-    private void Push(in UIDrawBatch b, uint texture, int first, bool opaque = false)
+    private void Push(in UIDrawBatch b, uint texture, int first, bool opaque = false, bool record = true,
+        Engine.Font? face = null, GlyphAtlas? atlas = null)
     {
         int count = _verts.QuadCount - first;
+        if (record) _pieces.Add(new KeptBatch.Piece(count, texture, opaque, face, atlas));
         if (count == 0) return;
         bool clip = !_world && b.Clip.Width >= 0f;
         var rect = clip ? PixelClip(b.Clip) : default;
@@ -261,27 +329,41 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
     {
         if (!_verts.Upload()) return;
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        // Program, vertex array and texture are bound only when they change: every bind makes the driver check
+        // its state again at the next draw. A scissor or shader change flushes rlgl's batch, which unbinds them.
+        uint program = 0, primedPlain = 0, primedGray = 0, primedDefault = 0;
+        bool unblended = false, bound = false;
         foreach (var d in _draws)
         {
-            // Every draw binds its program again: a scissor or shader change flushes rlgl's batch, which unbinds it.
-            SetState(d);
+            if (SetState(d)) program = 0;
+            if (program == 0) bound = false;
             bool plain = PlainOpaque && d.Opaque && !_grayOn && EnsurePlain();
-            if (plain)
+            if (plain != unblended)
             {
-                Rlgl.DisableColorBlend();
-                Use(_plain, mvp);
+                if (plain) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
+                unblended = plain;
             }
-            else Use(_grayOn ? _gray : new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, mvp);
-            _verts.Draw(d.First, d.Count, d.Texture);
-            if (plain) Rlgl.EnableColorBlend();
+            var shader = plain ? _plain : _grayOn ? _gray : new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            if (shader.Id != program)
+            {
+                ref uint primed = ref plain ? ref primedPlain : ref _grayOn ? ref primedGray : ref primedDefault;
+                Rlgl.EnableShader(shader.Id);
+                if (primed != shader.Id) SetUniforms(shader, mvp); // a program keeps its uniforms
+                primed = shader.Id;
+                program = shader.Id;
+            }
+            if (!bound && !(bound = _verts.BeginDraws())) continue;
+            _verts.DrawRange(d.First, d.Count, d.Texture);
         }
+        if (bound) _verts.EndDraws();
+        if (unblended) Rlgl.EnableColorBlend();
         Rlgl.DisableShader();
         EndState();
     }
 
-    private static void Use(RlShader s, in Matrix4x4 mvp)
+    private static void SetUniforms(RlShader s, in Matrix4x4 mvp)
     {
-        Rlgl.EnableShader(s.Id);
         Rlgl.SetUniformMatrix(s.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         int diffuse = s.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         if (diffuse < 0) return;
@@ -329,17 +411,21 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         {
             var root = b.Bold ? font.Bold ?? font : font;
             var face = quads.Length > 0 ? root.Face(quads[0].Face) : root;
-            return _fonts.Get(face, b.PixelSize)?.TextureId ?? 0;
+            var atlas = _fonts.Get(face, b.PixelSize);
+            // Text that will draw from strips groups with the other strips.
+            if (atlas is not null && quads.Length > 0 && StripsWillDraw(atlas, quads[0])) return _strips.TextureId;
+            return atlas?.TextureId ?? 0;
         }
         return b.Texture is null ? White().Id : RaylibTextures.Get(b.Texture).Id;
     }
 
     // Overlay scissor and grey shader, changed only when a draw needs another one.
-    private void SetState(in Draw d)
+    // True when it changed the scissor or shader (which flushes rlgl's batch).
+    private bool SetState(in Draw d)
     {
         bool gray = d.Gray && EnsureGray();
         bool clipChanged = d.Clip != _clipOn || (d.Clip && d.ClipRect != _clipRect);
-        if (!clipChanged && gray == _grayOn) return;
+        if (!clipChanged && gray == _grayOn) return false;
         if (_grayOn) EndShaderMode();
         if (clipChanged && _clipOn) EndScissorMode();
         if (clipChanged && d.Clip) BeginScissorMode(d.ClipRect.X, d.ClipRect.Y, d.ClipRect.W, d.ClipRect.H);
@@ -347,6 +433,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         _clipOn = d.Clip;
         _clipRect = d.ClipRect;
         _grayOn = gray;
+        return true;
     }
 
     private void EndState()
@@ -369,6 +456,129 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
         if (frame == _fontFrame) return;
         _fontFrame = frame;
         _fonts.BeginFrame();
+        int generation = _strips.Generation;
+        _strips.BeginFrame();
+        if (_strips.Generation != generation) _kept.Clear(); // kept strip quads point into the emptied page
+    }
+
+    /// <summary>Draw each line of text at its bitmap's own size as one quad from a strip composed once, instead of
+    /// a quad per glyph (on by default; the pixels are the same; off draws glyph by glyph, for comparisons).</summary>
+    public bool TextStrips
+    {
+        get => _textStrips;
+        set
+        {
+            _textStrips = value;
+            _kept.Clear();
+        }
+    }
+
+    private bool _textStrips = true;
+    private readonly GlyphStrips _strips;
+    private int[] _stripKey = new int[64];
+
+    /// <summary>Text strips composed and held.</summary>
+    public int TextStripCount => _strips.Count;
+
+    // A face run of glyphs: lines that can go in strips as one quad each, the rest glyph by glyph.
+    private void EmitRun(in UIDrawBatch b, GlyphAtlas atlas, Engine.Font face, ReadOnlySpan<UIQuad> quads)
+    {
+        int i = 0;
+        while (i < quads.Length)
+        {
+            int n = 0;
+            if (_textStrips && _trimGlyphPadding && !_world && atlas.HasCoverage)
+            {
+                n = GatherStrip(atlas, quads[i..], out int minX, out int minY, out int maxX, out int maxY, out int keyLength);
+                    if (n > 0 && keyLength > 1 && EmitStrip(b, atlas, face, quads[i], keyLength, minX, minY, maxX, maxY))
+                {
+                    i += n;
+                    continue;
+                }
+            }
+            n = Math.Max(n, 1);
+            int first = _verts.QuadCount;
+            EmitGlyphs(atlas, face, quads.Slice(i, n));
+            Push(b, atlas.TextureId, first, face: face, atlas: atlas);
+            i += n;
+        }
+    }
+
+    private bool StripsWillDraw(GlyphAtlas atlas, in UIQuad q) =>
+        _textStrips && _trimGlyphPadding && atlas.HasCoverage && _strips.TextureId != 0 && AtBitmapSize(q, atlas.Font.BaseSize);
+
+    // At the bitmap's own size to float precision: texels land on pixels one to one, as drawn glyph by glyph.
+    private static bool AtBitmapSize(in UIQuad q, float baseSize)
+    {
+        var ex = q.P1 - q.P0;
+        var ey = q.P3 - q.P0;
+        return MathF.Abs(ex.Y) <= 1e-3f && MathF.Abs(ey.X) <= 1e-3f && MathF.Abs(ex.X - baseSize) <= 1e-3f && MathF.Abs(ey.Y - baseSize) <= 1e-3f;
+    }
+
+    // How many leading glyphs make one strip: drawn at their bitmap's size on whole pixels, in one colour, on
+    // one line, each bitmap right of the ones before (so none overlaps another). Builds the strip's key
+    // (atlas serial, then glyph index and whole-pixel offset from the first glyph's origin per glyph).
+    private int GatherStrip(GlyphAtlas atlas, ReadOnlySpan<UIQuad> quads, out int minX, out int minY, out int maxX, out int maxY, out int keyLength)
+    {
+        var font = atlas.Font;
+        float baseSize = font.BaseSize;
+        minX = minY = int.MaxValue;
+        maxX = maxY = int.MinValue;
+        keyLength = 1;
+        _stripKey[0] = atlas.Serial;
+        int x0 = 0, y0 = 0, right = int.MinValue;
+        var color = quads[0].C0;
+        int n = 0;
+        for (; n < quads.Length; n++)
+        {
+            ref readonly var q = ref quads[n];
+            if (!AtBitmapSize(q, baseSize)) break;
+            if (q.C0 != color || q.C1 != color || q.C2 != color || q.C3 != color) break;
+            int gi = atlas.IndexOf(q.Glyph);
+            if (gi < 0) break; // drawn glyph by glyph, which asks for it
+            int ox = (int)MathF.Round(q.P0.X), oy = (int)MathF.Round(q.P0.Y);
+            if (n == 0)
+            {
+                x0 = ox;
+                y0 = oy;
+            }
+            else if (oy != y0) break;
+            var rec = font.Recs[gi];
+            if (rec.Width <= 0f || rec.Height <= 0f || Invisible(q)) continue; // draws nothing either way
+            var info = font.Glyphs[gi];
+            int gx = ox - x0 + info.OffsetX, gy = oy - y0 + info.OffsetY;
+            if (gx < right) break;
+            right = gx + (int)rec.Width;
+            minX = Math.Min(minX, gx);
+            minY = Math.Min(minY, gy);
+            maxX = Math.Max(maxX, right);
+            maxY = Math.Max(maxY, gy + (int)rec.Height);
+            if (keyLength + 3 > _stripKey.Length) Array.Resize(ref _stripKey, _stripKey.Length * 2);
+            _stripKey[keyLength] = gi;
+            _stripKey[keyLength + 1] = ox - x0;
+            _stripKey[keyLength + 2] = oy - y0;
+            keyLength += 3;
+        }
+        return n;
+    }
+
+    private bool EmitStrip(in UIDrawBatch b, GlyphAtlas atlas, Engine.Font face, in UIQuad firstGlyph, int keyLength,
+        int minX, int minY, int maxX, int maxY)
+    {
+        if (!_strips.TryGet(atlas, _stripKey.AsSpan(0, keyLength), minX, minY, maxX, maxY, out var strip))
+        {
+            _glyphMissing = true; // glyph by glyph this frame: look again next frame
+            return false;
+        }
+        float x = MathF.Round(firstGlyph.P0.X) + strip.OffsetX, y = MathF.Round(firstGlyph.P0.Y) + strip.OffsetY;
+        float page = GlyphStrips.PageSize;
+        float u0 = strip.X / page, v0 = strip.Y / page, u1 = (strip.X + strip.Width) / page, v1 = (strip.Y + strip.Height) / page;
+        uint c = UIVertexBuffer.Pack(firstGlyph.C0);
+        int first = _verts.QuadCount;
+        _verts.Add(new Vector2(x, y), new Vector2(x + strip.Width, y), new Vector2(x + strip.Width, y + strip.Height), new Vector2(x, y + strip.Height),
+            new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), c, c, c, c);
+        Push(b, _strips.TextureId, first, face: face, atlas: atlas);
+        return true;
     }
 
     private long _fontFrame = -1;
@@ -391,6 +601,7 @@ public sealed unsafe class UIOverlayPass : IRaylibOverlayPass, IDisposable
             if (gi < 0)
             {
                 _fonts.Request(face, q.Glyph);
+                _glyphMissing = true;
                 gi = atlas.IndexOf('?');
                 if (gi < 0) continue;
             }

@@ -50,6 +50,15 @@ internal sealed unsafe class UIVertexBuffer : IDisposable
         VertexCount += 4;
     }
 
+    /// <summary>Adds vertices stored earlier (whole quads, in this buffer's order).</summary>
+    public void AddRange(ReadOnlySpan<Vertex> vertices)
+    {
+        if (VertexCount + vertices.Length > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, VertexCount + vertices.Length));
+        vertices.CopyTo(_vertices.AsSpan(VertexCount));
+        VertexCount += vertices.Length;
+    }
+
     public static uint Pack(Engine.Color c) => (uint)B(c.R) | (uint)B(c.G) << 8 | (uint)B(c.B) << 16 | (uint)B(c.A) << 24;
 
     private static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
@@ -63,12 +72,32 @@ internal sealed unsafe class UIVertexBuffer : IDisposable
         return true;
     }
 
-    /// <summary>Draws quads [first, first + count) with a texture under the given shader (its uniforms already set).</summary>
-    public void Draw(int first, int count, uint texture)
+    private uint _boundTexture;
+
+    /// <summary>Binds the vertex array for a run of <see cref="DrawRange"/> calls; false when there is none.</summary>
+    public bool BeginDraws()
     {
-        if (count <= 0 || !Rlgl.EnableVertexArray(_vao)) return;
+        if (!Rlgl.EnableVertexArray(_vao)) return false;
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
+        _boundTexture = 0;
+        return true;
+    }
+
+    public void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>Draws quads [first, first + count) with a texture under the bound shader (its uniforms set).</summary>
+    public void DrawRange(int first, int count, uint texture)
+    {
+        if (count <= 0) return;
+        if (texture != _boundTexture)
+        {
+            Rlgl.EnableTexture(texture);
+            _boundTexture = texture;
+        }
         while (count > 0)
         {
             int n = Math.Min(count, ChunkQuads);
@@ -77,8 +106,6 @@ internal sealed unsafe class UIVertexBuffer : IDisposable
             first += n;
             count -= n;
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
     }
 
     // Attribute pointers start at the run's first vertex, so its indices begin at 0.

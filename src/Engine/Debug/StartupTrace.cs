@@ -12,7 +12,8 @@ public static class StartupTrace
 {
     public static readonly bool Enabled = Environment.GetEnvironmentVariable("QUORIX_STARTUP_TRACE") == "1";
 
-    private static readonly List<(string What, double Ms, int Thread)> sMarks = new();
+    // Made on the first mark: building the list type costs a method compile before Main even when tracing is off.
+    private static List<(string What, double Ms, int Thread)>? sMarks;
     private static readonly Lock sLock = new();
     private static Stopwatch? sClock;
     private static double sOffsetMs;
@@ -27,7 +28,7 @@ public static class StartupTrace
                 sClock = Stopwatch.StartNew();
                 sOffsetMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             }
-            sMarks.Add((what, sOffsetMs + sClock.Elapsed.TotalMilliseconds, Environment.CurrentManagedThreadId));
+            (sMarks ??= new()).Add((what, sOffsetMs + sClock.Elapsed.TotalMilliseconds, Environment.CurrentManagedThreadId));
         }
     }
 
@@ -37,12 +38,12 @@ public static class StartupTrace
         lock (sLock)
         {
             double last = 0;
-            foreach (var (what, ms, thread) in sMarks)
+            foreach (var (what, ms, thread) in sMarks ?? [])
             {
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {ms,8:0.0} ms  +{ms - last,6:0.0}  [{thread}] {what}"));
                 last = ms;
             }
-            sMarks.Clear();
+            sMarks?.Clear();
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"trace JIT on this thread: {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods, {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0.0} ms; all threads: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} ms"));
         }

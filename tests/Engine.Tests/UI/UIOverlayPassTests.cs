@@ -176,7 +176,7 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         Assert.Equal(n * n + 1, _pass.LastQuadCount);
     }
 
-    public enum Saving { BufferVertices, TrimGlyphPadding, PlainOpaque, ReorderBatches }
+    public enum Saving { BufferVertices, TrimGlyphPadding, PlainOpaque, ReorderBatches, ReuseVertices, TextStrips }
 
     // Each switch only saves work: the same canvas (opaque and translucent plain quads, a sprite, grey, texts at
     // their bitmap size and scaled up) must come out pixel for pixel the same with it off and on.
@@ -185,6 +185,8 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
     [InlineData(Saving.TrimGlyphPadding)]
     [InlineData(Saving.PlainOpaque)]
     [InlineData(Saving.ReorderBatches)]
+    [InlineData(Saving.ReuseVertices)] // the second of the two frames copies the first one's vertices
+    [InlineData(Saving.TextStrips)]
     public void Work_savings_leave_the_picture_unchanged(Saving saving)
     {
         // One canvas unit per pixel: the label's glyphs are drawn at their bitmap's own size.
@@ -214,6 +216,7 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
         var without = Frame(out int w);
         Set(saving, true);
         var with = Frame(out _);
+        if (saving == Saving.TextStrips) Assert.True(_pass.TextStripCount > 0, "the label went glyph by glyph");
         int differing = 0, first = -1;
         for (int i = 0; i < with.Length; i++)
             if (with[i] != without[i] && differing++ == 0) first = i;
@@ -228,7 +231,50 @@ public sealed class UIOverlayPassTests : IClassFixture<WindowFixture>, IDisposab
             case Saving.TrimGlyphPadding: _pass.TrimGlyphPadding = on; break;
             case Saving.PlainOpaque: _pass.PlainOpaque = on; break;
             case Saving.ReorderBatches: _pass.ReorderBatches = on; break;
+            case Saving.ReuseVertices: _pass.ReuseVertices = on; break;
+            case Saving.TextStrips: _pass.TextStrips = on; break;
         }
+    }
+
+    public enum Change { Colour, Text, Move, Sprite, TexturePixels, Hidden }
+
+    [DisplayTheory]
+    [InlineData(Change.Colour)]
+    [InlineData(Change.Text)]
+    [InlineData(Change.Move)]
+    [InlineData(Change.Sprite)]
+    [InlineData(Change.TexturePixels)]
+    [InlineData(Change.Hidden)]
+    public void Kept_vertices_are_built_again_when_what_they_show_changes(Change change)
+    {
+        _root.GetComponent<Canvas>()!.ReferenceResolution = new Vector2(WindowFixture.Width, WindowFixture.Height);
+        var back = Make<Image>("Back", Vector2.Zero, Vector2.One);
+        back.Color = new Color(0.1f, 0.2f, 0.3f, 1f);
+        var texture = new Texture(2, 2, [new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255), new(255, 255, 0, 255)]);
+        var picture = Make<Image>("Picture", new Vector2(0.1f, 0.1f), new Vector2(0.5f, 0.4f));
+        picture.Sprite = new Sprite(texture, new Rect(0, 0, 2, 2));
+        var label = Make<Text>("Label", new Vector2(0f, 0.5f), new Vector2(1f, 0.9f));
+        label.text = "Kept";
+        label.FontSize = 40;
+        label.Color = Color.White;
+        _pass.ReuseVertices = true;
+        Frame(out _);
+        switch (change)
+        {
+            case Change.Colour: label.Color = Color.Red; picture.Color = new Color(1f, 1f, 1f, 0.5f); break;
+            case Change.Text: label.text = "Kapt"; break;
+            case Change.Move: picture.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, 20f); break;
+            case Change.Sprite: picture.Sprite = new Sprite(texture, new Rect(0, 0, 1, 2)); break;
+            case Change.TexturePixels: texture.SetPixels([new(0, 0, 0, 255), new(255, 255, 255, 255), new(0, 0, 0, 255), new(255, 255, 255, 255)]); break;
+            case Change.Hidden: label.Node.SetActive(false); break;
+        }
+        var kept = Frame(out int w);
+        _pass.ReuseVertices = false;
+        var built = Frame(out _);
+        int differing = 0, first = -1;
+        for (int i = 0; i < kept.Length; i++)
+            if (kept[i] != built[i] && differing++ == 0) first = i;
+        Assert.True(differing == 0, $"{differing} pixels differ, first at {first % w},{first / w}: {built[Math.Max(first, 0)]} -> {kept[Math.Max(first, 0)]}");
     }
 
     public enum Cover { Opaque, Translucent, Textured, Inset, FadedGroup, OpaqueWithPreviewCamera }
