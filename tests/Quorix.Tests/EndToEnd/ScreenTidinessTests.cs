@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game;
+using Game.Core;
 using Zorvan.Framework;
 
 namespace Quorix.Tests.EndToEnd;
@@ -64,6 +65,34 @@ public sealed class ScreenTidinessTests : IDisposable
                 .ToList();
             AssertApart(rTexts, "sign-in tile " + rTile.Name);
         }
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(6, 1)]
+    public void TheSignInsClaimButtonsStandCentredAndApart(int nClaimedDays, int nButtons)
+    {
+        using (var rFirst = GameDriver.BootReturning(mData))
+        {
+            // The last claim a day ago: today's claim is due (on day 7 there is no video to double it).
+            Account.Instance.GameSignIn.Value.CurReceivedDay = nClaimedDays;
+            Account.Instance.GameSignIn.Value.DateTime = LocalClock.Now.Ticks - TimeSpan.TicksPerDay - TimeSpan.TicksPerHour;
+            Account.Instance.GameSignIn.Save();
+        }
+
+        using var rGame = GameDriver.Boot(mData);
+        rGame.WaitForScreen("ZVSignIn", 3f);
+        rGame.Wait(0.8f);
+        var rView = rGame.ViewOf("ZVSignIn")!.ViewGo;
+        var rCanvas = UIUtility.CanvasOf(rView)!;
+        var rRow = Box(rView.Find("Panel/Buttons")!, rCanvas);
+        var rButtons = rView.Find("Panel/Buttons")!.Children.Where(c => c.ActiveInHierarchy).Select(c => (c.Name, Box(c, rCanvas))).ToList();
+        Assert.Equal(nButtons, rButtons.Count);
+        AssertApart(rButtons, "the sign-in's buttons");
+        // Centres, not edges: the claim button pulses about its own centre.
+        float fMiddle = rButtons.Average(b => (b.Item2.Min.X + b.Item2.Max.X) * 0.5f);
+        float fRowMiddle = (rRow.Min.X + rRow.Max.X) * 0.5f;
+        Assert.True(MathF.Abs(fMiddle - fRowMiddle) < 1f, $"the buttons stand round x {fMiddle}, the row's middle is {fRowMiddle}");
     }
 
     [Theory]
