@@ -56,10 +56,21 @@ public static class DialogScreens
                 Ui.At("Icon", 1, 0.5f, 170, 170, -60, 0).Image("sign_coin_3", preserveAspect: true),
                 Ui.At("Label", 0, 0, 360, 60, 40, 30).Text("x 800", 48, Palette.Gold, "MiddleLeft", bold: true).Shadow()));
 
-        var buttons = Ui.At("Buttons", 0.5f, 0, 840, 170, 0, 60).BindActive(K, VM, "IsClaimDue").Add(
-            Ui.At("BtnClaim", 0, 0.5f, 400, 150, 0, 0).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBtnReceived_Clicked").Pulse().Add(
+        // One row of equal cells, centred: on day 7 (no video to double it) the claim button stands alone in the middle.
+        var buttons = Ui.At("Buttons", 0.5f, 0, 840, 170, 0, 60).BindActive(K, VM, "IsClaimDue")
+            .With(new JsonObject
+            {
+                ["type"] = "Engine.GridLayout",
+                ["CellSize"] = new JsonArray(410, 150),
+                ["Spacing"] = new JsonArray(20, 0),
+                ["Constraint"] = "FixedRowCount",
+                ["ConstraintCount"] = 1,
+                ["ChildAlignment"] = "MiddleCenter",
+            })
+            .Add(
+            Ui.At("BtnClaim", 0.5f, 0.5f, 410, 150, 0, 0).Image("btn_primary", sliced: true, raycast: true).Button(C, "OnBtnReceived_Clicked").Pulse().Add(
                 Ui.Fill("Label").Label(3003, "CLAIM", 56, Palette.White, bold: true).Shadow("#0B3A6688")),
-            Ui.At("BtnDouble", 1, 0.5f, 420, 150, 0, 0).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnBtnReward_Clicked")
+            Ui.At("BtnDouble", 0.5f, 0.5f, 410, 150, 0, 0).Image("btn_gold", sliced: true, raycast: true).Button(C, "OnBtnReward_Clicked")
                 .BindActive(K, VM, "IsRewardedActive").Add(
                     Ui.At("Icon", 0, 0.5f, 72, 72, 34, 2).Image("icon_video", preserveAspect: true).BindActive(K, VM, "IsAdLabelActive"),
                     Ui.Fill("Label", left: 110, right: 20).Label(3006, "CLAIM x2", 52, CoinText, bold: true, bestFit: true)));

@@ -151,4 +151,23 @@ public sealed class OverlayKeysTests : DeviceTest
             Assert.Null(Device.Overlays.Top);
         }
     }
+
+    [Fact]
+    public void TheRewardPagesOfferTextsKeepClearOfTheirCardsEdges()
+    {
+        new AndroidClass(DeviceClassNames.Audience).CallStatic("showRewardActivity", Activity);
+        PumpUntil(() => Device.Overlays.Top?.Name == "Device/RewardPage", "the reward page");
+        Host.Frame();
+        var rCards = Device.Overlays.Top!.Root.GetComponentsInChildren<RectTransform>().Where(r => r.Node.Name.StartsWith("Offer")).ToArray();
+        Assert.NotEmpty(rCards);
+        foreach (var rCard in rCards)
+        {
+            float fHalf = rCard.Rect.Width * 0.5f;
+            foreach (var rText in rCard.Node.Children.Select(c => c.GetComponent<RectTransform>()).Where(r => r != null && r.Node.Name is "Title" or "Text"))
+            {
+                float fLeft = rText!.AnchoredPosition.X - rText.Rect.Width * 0.5f;
+                Assert.True(fLeft >= -fHalf + 32f, $"{rCard.Node.Name}/{rText.Node.Name} starts {fLeft + fHalf} units from the card's left edge");
+            }
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game;
+using Game.Core;
 using Zorvan.Framework;
 
 namespace Quorix.Tests.EndToEnd;
@@ -67,6 +68,34 @@ public sealed class ScreenTidinessTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 2)]
+    [InlineData(6, 1)]
+    public void TheSignInsClaimButtonsStandCentredAndApart(int nClaimedDays, int nButtons)
+    {
+        using (var rFirst = GameDriver.BootReturning(mData))
+        {
+            // The last claim a day ago: today's claim is due (on day 7 there is no video to double it).
+            Account.Instance.GameSignIn.Value.CurReceivedDay = nClaimedDays;
+            Account.Instance.GameSignIn.Value.DateTime = LocalClock.Now.Ticks - TimeSpan.TicksPerDay - TimeSpan.TicksPerHour;
+            Account.Instance.GameSignIn.Save();
+        }
+
+        using var rGame = GameDriver.Boot(mData);
+        rGame.WaitForScreen("ZVSignIn", 3f);
+        rGame.Wait(0.8f);
+        var rView = rGame.ViewOf("ZVSignIn")!.ViewGo;
+        var rCanvas = UIUtility.CanvasOf(rView)!;
+        var rRow = Box(rView.Find("Panel/Buttons")!, rCanvas);
+        var rButtons = rView.Find("Panel/Buttons")!.Children.Where(c => c.ActiveInHierarchy).Select(c => (c.Name, Box(c, rCanvas))).ToList();
+        Assert.Equal(nButtons, rButtons.Count);
+        AssertApart(rButtons, "the sign-in's buttons");
+        // Centres, not edges: the claim button pulses about its own centre.
+        float fMiddle = rButtons.Average(b => (b.Item2.Min.X + b.Item2.Max.X) * 0.5f);
+        float fRowMiddle = (rRow.Min.X + rRow.Max.X) * 0.5f;
+        Assert.True(MathF.Abs(fMiddle - fRowMiddle) < 1f, $"the buttons stand round x {fMiddle}, the row's middle is {fRowMiddle}");
+    }
+
+    [Theory]
     [InlineData(0, 540, 960)]
     [InlineData(kViperIndex, 540, 960)]
     [InlineData(kRhinoIndex, 540, 960)]
@@ -114,6 +143,30 @@ public sealed class ScreenTidinessTests : IDisposable
             .Select(c => (c.Name, Box(c, rCanvas)))
             .ToList();
         AssertApart(rBlocks, rPopup);
+    }
+
+    [Fact]
+    public void TheArrowsWalkTheShopsListsWithoutAMouse()
+    {
+        using var rGame = GameDriver.BootReturning(mData);
+        var rPanel = rGame.Controller<MainPanelController>("MainPanel");
+        var rSkins = rGame.Mode.AllActorSkinIDs;
+        rGame.Click("MainPanel", "Main/BtnShop");
+        rGame.WaitUntil(() => rPanel.MainPanel.IsShopPanelActive, 2f, "the shop");
+
+        rGame.Tap(KeyCode.RightArrow);
+        Assert.Equal(rSkins[1], rPanel.GameSkin.SkinID);
+        rGame.Tap(KeyCode.LeftArrow);
+        rGame.Tap(KeyCode.LeftArrow);
+        // Past the first racer the walk wraps round to the last.
+        Assert.Equal(rSkins[^1], rPanel.GameSkin.SkinID);
+        Assert.True(rGame.Mode.CapsuleIsInShop);
+
+        rGame.Click("MainPanel", "Shop/Tabs/TabLines");
+        var rTrails = rPanel.GameSkin.TrailItems;
+        var nChosen = rTrails.ToList().FindIndex(t => t.IsChosen);
+        rGame.Tap(KeyCode.RightArrow);
+        Assert.Equal(rTrails[(nChosen + 1) % rTrails.Count].SkinID, rGame.Profile.CurTrailID);
     }
 
     [Fact]

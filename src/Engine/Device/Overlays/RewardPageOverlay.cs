@@ -26,8 +26,9 @@ internal sealed class RewardPageOverlay : Overlay
         {
             var (title, text) = Offers[i];
             var card = Card(p, "Offer" + i, new Vector2(0, y), new Vector2(880, 240), "panel_cell").Node;
-            Label(card, "Title", title, new Vector2(-130, 50), new Vector2(600, 80), 52, Color.White, TextAnchor.MiddleLeft).FontStyle = FontStyle.Bold;
-            Label(card, "Text", text, new Vector2(-130, -40), new Vector2(600, 70), 34, Muted, TextAnchor.MiddleLeft);
+            // The texts keep a margin inside the card's left edge, clear of the GET button on the right.
+            Label(card, "Title", title, new Vector2(-100, 50), new Vector2(600, 80), 52, Color.White, TextAnchor.MiddleLeft).FontStyle = FontStyle.Bold;
+            Label(card, "Text", text, new Vector2(-100, -40), new Vector2(600, 70), 34, Muted, TextAnchor.MiddleLeft);
             string offer = title;
             OverlayButton? get = null;
             get = Button(card, "Get" + i, "GET", new Vector2(320, 0), new Vector2(200, 110), ButtonLook.Gold, () =>

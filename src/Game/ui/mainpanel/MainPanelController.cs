@@ -302,9 +302,16 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         SetCurSkinItem(CurSkinIdx);
     }
 
-    /// <summary>Left/right keys turn the showroom by one place, as a short drag would.</summary>
+    /// <summary>Left/right keys turn the showroom by one place, as a short drag would; in the shop they walk the
+    /// open tab's list.</summary>
     public void OnTurnKey(int nDirection)
     {
+        if (MainPanel.IsShopPanelActive)
+        {
+            StepShopSelection(-nDirection);
+            return;
+        }
+
         var rMode = Mode;
         if (rMode == null || !mIsMainPanel || !rMode.IsMainPanel || rMode.Switching || mIsTouchBegin || mIsStarting)
         {

@@ -265,6 +265,28 @@ public sealed partial class MainPanelController
         rMode?.SetUnLockedActorsLight();
     }
 
+    // The left/right keys (or the pad's stick) move the selection along the open list, wrapping at its ends, as a
+    // tap on the neighbouring cell would: a racer is shown, a trail is chosen.
+    private void StepShopSelection(int nStep)
+    {
+        var nCount = GameSkin.IsSkin ? GameSkin.SkinItems.Count : GameSkin.TrailItems.Count;
+        if (nCount < 2)
+        {
+            return;
+        }
+
+        var nFrom = GameSkin.IsSkin ? CurSkinIdx : mCurTrailIdx;
+        var nTo = ((nFrom + nStep) % nCount + nCount) % nCount;
+        if (GameSkin.IsSkin)
+        {
+            OnBtnSkinItem_Clicked(nTo, new EventArg());
+        }
+        else
+        {
+            OnBtnTrailItem_Clicked(nTo, new EventArg());
+        }
+    }
+
     private void OnBtnTrailItem_Clicked(int nIndex, EventArg rArg)
     {
         var rItems = GameSkin.TrailItems;
