@@ -13,8 +13,8 @@ namespace Quorix.Bench;
 /// shared glyph pages (the second); one vertex buffer, glyphs without their padding and opaque plain quads
 /// unblended (the third); the current draw (also lines of text as one quad each from composed strips, and
 /// unchanged batches copied from the last frame) with the world still drawn under the canvas, which is the
-/// UI's own cost; and the current frame,
-/// which also leaves out the cameras because the gallery's opaque background hides the whole window.
+/// UI's own cost; and the current frame, which also leaves out the cameras because the gallery's opaque
+/// background hides the whole window.
 /// Reports medians and their ratios to the frame without canvas, in wall time and in CPU time of the whole
 /// process (the software rasteriser's threads included), which a loaded machine moves far less.
 /// Run: xvfb-run -a dotnet run -c Release --project bench/Quorix.Bench -- ui-draw-side-by-side [width] [frames]
