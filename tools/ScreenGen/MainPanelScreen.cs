@@ -118,7 +118,8 @@ public static class MainPanelScreen
                 Ui.At("Ad", 1, 1, 80, 56, 10, 10).Image("badge_ad").BindActive(K, VM, "IsAdLabelActive"));
         var leaderboard = Ui.At("BtnRank2", 0, 0, 112, 112, 20, 294).Image("btn_round", raycast: true).Button(C, "OnBtnRank2_Clicked").Add(
             Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_rank", preserveAspect: true));
-        var noAds = Ui.At("BtnNoAds", 0, 0, 112, 112, 20, 130).Image("btn_round", raycast: true).Button(C, "OnBtnNoAds_Clicked").Add(
+        var noAds = Ui.At("BtnNoAds", 0, 0, 112, 112, 20, 130).Image("btn_round", raycast: true).Button(C, "OnBtnNoAds_Clicked")
+            .BindActive(K, VM, "IsNoAdsActive").Add(
             Ui.At("Icon", 0.5f, 0.5f, 64, 64).Image("icon_video", "#FFFFFF88", preserveAspect: true),
             Ui.At("Slash", 0.5f, 0.5f, 84, 10).Image("white", Palette.Magenta).Rotated(45));
         return bottom.Add(start, boost, coinVideo, leaderboard, noAds);

@@ -12,6 +12,8 @@ public static class DeviceClassNames
     public const string Audience = "com.qvm.sdk.audience.QvmAudience";
     public const string AudienceReportMethod = "reportEvent";
     public const string AppRater = "com.qvm.sdk.rater.QvmAppRater";
+    public const string Store = "com.qvm.sdk.billing.QvmStore";
+    public const string PurchaseListener = "com.qvm.sdk.billing.QvmPurchaseListener";
     public const string AnalyticsWrapper = "com.qvm.sdk.analytics.QvmGAWrapper";
     public const string AnalyticsSdk = "com.qvm.analytics.QvmAnalyticsSdk";
 }

@@ -34,6 +34,7 @@ public sealed class SimulatedDevice : IDisposable
         Register(new RankClass(this));
         Register(new AudienceClass(this));
         Register(new AppRaterClass(this));
+        Register(new StoreClass(this));
         Register(new AnalyticsWrapperClass(Analytics));
         Register(new AnalyticsSdkClass(Analytics));
     }

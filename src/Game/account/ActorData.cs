@@ -50,4 +50,8 @@ public sealed class ActorData
 
     /// <summary>The last stage of the stage table has been cleared.</summary>
     public bool HasThrough;
+
+    /// <summary>The player bought "remove ads": no interstitials between matches. An older save has no such
+    /// field and loads as false.</summary>
+    public bool IsAdsRemoved;
 }

@@ -5,7 +5,7 @@ using Zorvan.Framework;
 
 namespace Game;
 
-public class AdsManager : TSingleton<AdsManager>
+public partial class AdsManager : TSingleton<AdsManager>
 {
     public const string kNoAdsText = "NO ADS";
     public const float kNoAdsSeconds = 3f;
@@ -51,9 +51,24 @@ public class AdsManager : TSingleton<AdsManager>
 
     public void CreateInterstitialAd() => mAdsSDKObject?.CreateInterstitialAd();
 
-    public void FillInterstitialAd() => mAdsSDKObject?.FillInterstitialAd();
+    public void FillInterstitialAd()
+    {
+        if (!AreAdsRemoved)
+        {
+            mAdsSDKObject?.FillInterstitialAd();
+        }
+    }
 
-    public void ShowInterstitialAd() => mAdsSDKObject?.ShowInterstitialAd();
+    /// <summary>Shows the interstitial between matches, unless the player bought "remove ads".</summary>
+    public void ShowInterstitialAd()
+    {
+        if (AreAdsRemoved)
+        {
+            Log.Info("interstitial skipped: ads removed");
+            return;
+        }
+        mAdsSDKObject?.ShowInterstitialAd();
+    }
 
     public void CreateBannerAd() { }
 
@@ -74,7 +89,11 @@ public class AdsManager : TSingleton<AdsManager>
     public void Update() => mAdsSDKObject?.Update();
 
     /// <summary>Drops the adapter (tests start each case from a facade that has not been initialised).</summary>
-    internal void Reset() => mAdsSDKObject = null;
+    internal void Reset()
+    {
+        mAdsSDKObject = null;
+        mIsPurchasingRemoveAds = false;
+    }
 
     /// <summary>Plays through the given adapter from now on (tests script the videos' outcomes with it).</summary>
     internal void Use(AdsSDKObject rSDKObject) => mAdsSDKObject = rSDKObject;

@@ -44,6 +44,8 @@ public sealed class GameLogicManager : IGameLogicManager
         LocalizationManager.Instance.Initialize(new GameLocalization());
         SaveFailedNotice.Install();
         Account.Instance.Initialize();
+        // A purchase made in an earlier run (or on a reinstall) comes back from the store.
+        AdsManager.Instance.RestorePurchases();
         AccessibilityOptions.Load();
         BootProfile.Done("Advertising, localization and account");
         GameLoading.Instance?.StartLoading(1f, LocalizationManager.Instance.GetMultiLanguage(60));

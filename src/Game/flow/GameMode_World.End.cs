@@ -96,7 +96,7 @@ public partial class GameMode_World
         SoundManager.Instance?.Stop("fight");
         rProfile.PlayGameCount++;
         QvmReport.ReportData(Constant.ReportKeyIs, "0");
-        AdsManager.Instance.SDKObject?.ShowInterstitialAd();
+        AdsManager.Instance.ShowInterstitialAd();
         Account.Instance.ActorData.Save();
         GrantUnlockedSkins();
 

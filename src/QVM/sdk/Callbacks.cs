@@ -12,3 +12,5 @@ public delegate void InterstitialAdBridgeCallback();
 public delegate void InterstitialAdErrorCallback(int errorCode);
 
 public delegate void ShowRankCallback(int type);
+
+public delegate void PurchaseCallback(string productId, bool isPurchased);

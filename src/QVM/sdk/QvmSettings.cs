@@ -12,6 +12,8 @@ public static class QvmSettings
     public const string kAudienceClass = "com.qvm.sdk.audience.QvmAudience";
     public const string kAudienceReportMethod = "reportEvent";
     public const string kAppRaterClass = "com.qvm.sdk.rater.QvmAppRater";
+    public const string kStoreClass = "com.qvm.sdk.billing.QvmStore";
+    public const string kPurchaseListenerInterface = "com.qvm.sdk.billing.QvmPurchaseListener";
     public const string kGAWrapperClass = "com.qvm.sdk.analytics.QvmGAWrapper";
     public const string kGAClass = "com.qvm.analytics.QvmAnalyticsSdk";
 }

@@ -13,6 +13,7 @@ internal static class QvmTestHooks
         QvmReportBridge.ResetInstance();
         QvmRewardBridge.ResetInstance();
         GABridge.ResetInstance();
+        QvmStoreBridge.ResetInstance();
         QvmRank.RewardedCallback = null;
         Loom.ClearQueues();
     }

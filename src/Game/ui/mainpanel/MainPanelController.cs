@@ -122,6 +122,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         }
 
         MainPanel.IsAdLabelActive = true;
+        MainPanel.IsNoAdsActive = !AdsManager.Instance.AreAdsRemoved;
         QvmReward.ShowRewardDialog();
         rGoldShinIns = Data()?.GoldShine;
     }
@@ -167,6 +168,12 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        // The store's restore at start-up may answer while the panel is up already.
+        if (MainPanel.IsNoAdsActive == AdsManager.Instance.AreAdsRemoved)
+        {
+            MainPanel.IsNoAdsActive = !AdsManager.Instance.AreAdsRemoved;
+        }
+
         var rMode = Mode;
         if (rMode == null)
         {
@@ -529,7 +536,13 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
         _ = OpenPopup_Async("ZVSignIn");
     }
 
-    private void OnBtnNoAds_Clicked(EventArg rArg) => QvmAnalytics.GAReport(Constant.ReportKeyNoAds);
+    // Buys "remove ads" on the store; the store's page stands above the panel until the player buys or cancels,
+    // and a second press while it is coming up starts nothing.
+    private void OnBtnNoAds_Clicked(EventArg rArg)
+    {
+        QvmAnalytics.GAReport(Constant.ReportKeyNoAds);
+        AdsManager.Instance.PurchaseRemoveAds(bRemoved => MainPanel.IsNoAdsActive = !bRemoved);
+    }
 
     private void OnBtnGold_Clicked(EventArg rArg)
     {

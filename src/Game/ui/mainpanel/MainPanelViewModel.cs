@@ -24,6 +24,7 @@ public sealed class MainPanelViewModel : ViewModel
     private string mWorldLimit = string.Empty;
     private string mCurWorld = string.Empty;
     private bool mIsAdLabelActive;
+    private bool mIsNoAdsActive;
 
     [DataBinding]
     public string CoinAmount { get => mCoinAmount; set { mCoinAmount = value; PropChanged(nameof(CoinAmount)); } }
@@ -80,4 +81,8 @@ public sealed class MainPanelViewModel : ViewModel
 
     [DataBinding]
     public bool IsAdLabelActive { get => mIsAdLabelActive; set { mIsAdLabelActive = value; PropChanged(nameof(IsAdLabelActive)); } }
+
+    /// <summary>The no-ads button is shown: hidden once the player owns "remove ads".</summary>
+    [DataBinding]
+    public bool IsNoAdsActive { get => mIsNoAdsActive; set { mIsNoAdsActive = value; PropChanged(nameof(IsNoAdsActive)); } }
 }
