@@ -27,6 +27,8 @@ internal sealed partial class GameDriver : IDisposable
         mHost = rBackend == null ? EngineHost.CreateHeadless() : EngineHost.Create(rBackend);
         mInput = TestInputSource.Install();
         Application.PlatformId = bDevice ? 1 : 0;
+        // The publisher's bridges are chosen on first use: an earlier boot in this process may have fixed the other platform's.
+        QVM.QvmTestHooks.Reset();
         GameRandom.InitState(nSeed);
         Settings.Open(rDataDir);
         if (bDevice)
