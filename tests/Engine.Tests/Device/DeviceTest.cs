@@ -12,9 +12,9 @@ public abstract class DeviceTest : EngineTest
     protected readonly TestInputSource Mouse = TestInputSource.Install();
     protected SimulatedDevice Device = null!;
 
-    protected SimulatedDevice Start(float adSeconds = 0.3f, float failRate = 0f, float loadSeconds = 0.05f)
+    protected SimulatedDevice Start(float adSeconds = 0.3f, float failRate = 0f, float loadSeconds = 0.05f, float storeSeconds = 0.1f)
     {
-        Device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = adSeconds, AdFailRate = failRate, AdLoadSeconds = loadSeconds, Seed = 3, DataFolder = DataFolder });
+        Device = SimulatedDevice.Start(new DeviceOptions { AdSeconds = adSeconds, AdFailRate = failRate, AdLoadSeconds = loadSeconds, StoreSeconds = storeSeconds, Seed = 3, DataFolder = DataFolder });
         return Device;
     }
 
@@ -70,4 +70,7 @@ public sealed class RecordingListener : AndroidProxy
     public void onClicked() => Add("onClicked");
     public void onShowFail(int code) => Add("onShowFail " + code);
     public void receiveReward(int type) => Add("receiveReward " + type);
+    public void onPurchased(string product) => Add("onPurchased " + product);
+    public void onCancelled(string product) => Add("onCancelled " + product);
+    public void onRestored(string product) => Add("onRestored " + product);
 }

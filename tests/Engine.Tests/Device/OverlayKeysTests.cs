@@ -131,6 +131,7 @@ public sealed class OverlayKeysTests : DeviceTest
             ("Device/RewardDialog", () => new AndroidClass(DeviceClassNames.Audience).CallStatic("showRewardDialog", rActivity)),
             ("Device/RewardPage", () => new AndroidClass(DeviceClassNames.Audience).CallStatic("showRewardActivity", rActivity)),
             ("Device/Leaderboard", () => new AndroidClass(DeviceClassNames.Rank).CallStatic("startRankActivity", Context)),
+            ("Device/StorePage", () => new AndroidClass(DeviceClassNames.Store).CallStatic("purchase", rActivity, "remove_ads", new RecordingListener(DeviceClassNames.PurchaseListener))),
         };
         foreach (var (rName, rOpen) in rPages)
         {

@@ -48,6 +48,13 @@ public sealed class OverlayLayoutTests : DeviceTest
         PumpUntil(() => Device.Overlays.Top?.Name == "Device/Interstitial", "the interstitial");
         Host.Frame();
         AssertInside(Device.Overlays.Top!, nWidth, nHeight, "Close", "Open");
+        Mouse.TapKey(KeyCode.Escape);
+        Host.Frame();
+
+        new AndroidClass(DeviceClassNames.Store).CallStatic("purchase", Activity, "remove_ads", new RecordingListener(DeviceClassNames.PurchaseListener));
+        PumpUntil(() => Device.Overlays.Top?.Name == "Device/StorePage", "the store page");
+        Host.Frame();
+        AssertInside(Device.Overlays.Top!, nWidth, nHeight, "Buy", "Cancel");
     }
 
     // A button the player cannot see cannot be pressed: a window shape that pushes the close control off the

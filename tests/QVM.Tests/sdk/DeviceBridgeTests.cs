@@ -21,6 +21,7 @@ public sealed class DeviceBridgeTests : QvmTest
         Assert.IsType<QvmReportBridgeAndroid>(QvmReportBridge.Instance);
         Assert.IsType<QvmRewardBridgeAndroid>(QvmRewardBridge.Instance);
         Assert.IsType<GABridgeAndroid>(GABridge.Instance);
+        Assert.IsType<QvmStoreBridgeAndroid>(QvmStoreBridge.Instance);
         Assert.Same(VideoAdBridge.Instance, VideoAdBridge.Instance);
     }
 
@@ -29,11 +30,12 @@ public sealed class DeviceBridgeTests : QvmTest
     {
         StartDevice();
         foreach (var rName in new[] { QvmSettings.kVideoManagerClass, QvmSettings.kInterstitialClass, QvmSettings.kRankClass,
-                     QvmSettings.kAudienceClass, QvmSettings.kAppRaterClass, QvmSettings.kGAWrapperClass, QvmSettings.kGAClass })
+                     QvmSettings.kAudienceClass, QvmSettings.kAppRaterClass, QvmSettings.kStoreClass, QvmSettings.kGAWrapperClass, QvmSettings.kGAClass })
             Assert.True(AndroidRuntime.IsRegistered(rName), rName);
         Assert.Equal(DeviceClassNames.VideoListener, QvmSettings.kVideoListenerInterface);
         Assert.Equal(DeviceClassNames.InterstitialListener, QvmSettings.kInterstitialListenerInterface);
         Assert.Equal(DeviceClassNames.RankRewardCallback, QvmSettings.kRankRewardCallbackInterface);
+        Assert.Equal(DeviceClassNames.PurchaseListener, QvmSettings.kPurchaseListenerInterface);
         Assert.Equal(DeviceClassNames.AudienceReportMethod, QvmSettings.kAudienceReportMethod);
     }
 
@@ -233,6 +235,32 @@ public sealed class DeviceBridgeTests : QvmTest
         Host.RunFrames(2);
         Assert.Contains(Errors(), e => e.Contains("ClassNotFoundException"));
         Assert.False(rVideo.IsAdPlayable());
+    }
+
+    [Fact]
+    public void APurchaseAnswersOnTheMainThreadCancelledOrBoughtAndARestartRestoresIt()
+    {
+        StartDevice();
+        var rSeen = new List<(string Product, bool Bought, int Thread)>();
+        void Heard(string rProduct, bool bBought) => rSeen.Add((rProduct, bBought, Environment.CurrentManagedThreadId));
+
+        QvmStore.Purchase("remove_ads", Heard);
+        PumpUntil(() => Device!.Overlays.Top?.Name == "Device/StorePage", "the store page");
+        Tap(Device!.Overlays.Top!.FindButton("Cancel")!);
+        PumpUntil(() => rSeen.Count == 1, "the cancel");
+
+        QvmStore.Purchase("remove_ads", Heard);
+        PumpUntil(() => Device!.Overlays.Top?.Name == "Device/StorePage", "the store page");
+        Tap(Device!.Overlays.Top!.FindButton("Buy")!);
+        PumpUntil(() => rSeen.Count == 2, "the purchase");
+        Assert.Equal([("remove_ads", false, mMainThread), ("remove_ads", true, mMainThread)], rSeen);
+
+        Device!.Dispose();
+        StartDevice();
+        QvmStore.RestorePurchases(Heard);
+        PumpUntil(() => rSeen.Count == 3, "the restore");
+        Assert.Equal(("remove_ads", true, mMainThread), rSeen[2]);
+        Assert.Empty(Errors());
     }
 
     private JsonObject[] Lines()

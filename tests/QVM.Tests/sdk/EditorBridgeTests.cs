@@ -17,6 +17,7 @@ public sealed class EditorBridgeTests : QvmTest
         Assert.Equal(typeof(QvmReportBridge), QvmReportBridge.Instance.GetType());
         Assert.Equal(typeof(QvmRewardBridge), QvmRewardBridge.Instance.GetType());
         Assert.Equal(typeof(GABridge), GABridge.Instance.GetType());
+        Assert.Equal(typeof(QvmStoreBridge), QvmStoreBridge.Instance.GetType());
 
         QvmAnalytics.Init();
         QvmAnalytics.LevelStart(1);
@@ -34,10 +35,22 @@ public sealed class EditorBridgeTests : QvmTest
         QvmReward.ShowRewardPage();
         AppRater.SetFirstShowTime(0);
         AppRater.ShowRatingDialog();
+        int nRestored = 0;
+        QvmStore.RestorePurchases((_, _) => nRestored++);
         Host.RunFrames(3);
+        Assert.Equal(0, nRestored);
 
         Assert.Equal(0, QvmRank.GetRank());
         Assert.Empty(Errors());
+        Assert.Equal(0, Loom.PendingCount);
+    }
+
+    [Fact]
+    public void APurchaseSucceedsAtOnceWithoutAStore()
+    {
+        var rSeen = new List<(string, bool)>();
+        QvmStore.Purchase("remove_ads", (rProduct, bBought) => rSeen.Add((rProduct, bBought)));
+        Assert.Equal([("remove_ads", true)], rSeen);
         Assert.Equal(0, Loom.PendingCount);
     }
 

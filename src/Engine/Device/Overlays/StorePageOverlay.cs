@@ -5,7 +5,7 @@ namespace Engine.Device;
 /// <summary>The store's page for the "remove ads" product: what it does, its price, BUY and CANCEL. BUY starts
 /// the store's processing (both buttons wait) and the page closes once the store confirms; CANCEL and the back
 /// key close it at once, as long as no payment is under way.</summary>
-internal sealed class StorePageOverlay : Overlay
+public sealed class StorePageOverlay : Overlay
 {
     private readonly float _seconds;
     private readonly Action _bought;
@@ -15,7 +15,7 @@ internal sealed class StorePageOverlay : Overlay
     private Text _status = null!;
     private float _processing = -1f;
 
-    public StorePageOverlay(float seconds, Action bought, Action cancelled) : base("Device/StorePage")
+    internal StorePageOverlay(float seconds, Action bought, Action cancelled) : base("Device/StorePage")
     {
         _seconds = Math.Max(0f, seconds);
         _bought = bought;
