@@ -12,7 +12,7 @@ public abstract class AdsTest : IDisposable
     protected readonly TestInputSource mMouse;
     protected readonly List<string> mLog = new();
     protected SimulatedDevice? mDevice;
-    private readonly string mFolder = Directory.CreateTempSubdirectory("ads-").FullName;
+    protected readonly string mFolder = Directory.CreateTempSubdirectory("ads-").FullName;
     private readonly Action<LogLevel, string> mListener;
 
     protected AdsTest(int nPlatformId)
