@@ -2,7 +2,8 @@
 # Every screenshot of the game, at 540x960, 1080x1920 and 1600x900, in a window on a virtual display:
 #  1. the match loop played through the real game by the ScreenTour test (main panel, HUD, relive, game over,
 #     award popup, a late match) with the match frame times in frame-times.txt;
-#     and every page of the simulated device (DevicePageTour: videos, interstitial, leaderboard, reward pages, rating);
+#     and every page of the simulated device (DevicePageTour: videos, interstitial, leaderboard, reward pages, rating,
+#     the store page);
 #  2. each main-panel screen opened on a fresh profile (--open: shop, shop trails, locked racer, sign-in, settings,
 #     rename, message box, tips, award popup);
 #  3. every screen the autoplay bot reaches (--autoplay --shots: also the pause menu, the HUD early and after 30 s

@@ -43,6 +43,7 @@ public sealed class DevicePageTour : IDisposable
             ("Leaderboard", () => new AndroidClass(DeviceClassNames.Rank).CallStatic("startRankActivity", rContext)),
             ("RewardPage", () => new AndroidClass(DeviceClassNames.Audience).CallStatic("showRewardActivity", rActivity)),
             ("RatingDialog", () => rRater.CallStatic("showRatingDialogUntilPermit", rActivity)),
+            ("StorePage", () => new AndroidClass(DeviceClassNames.Store).CallStatic("purchase", rActivity, AdsManager.kRemoveAdsProductID, new QVM.QvmStoreBridgeListenerProxy(null))),
         };
         foreach (var (rName, rOpen) in rPages)
         {
