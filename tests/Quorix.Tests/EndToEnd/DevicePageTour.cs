@@ -60,8 +60,17 @@ public sealed class DevicePageTour : IDisposable
                 rGame.Wait(0.2f);
                 rGame.Screenshot(Path.Combine(rOut, $"Device-VideoAdWatched-{nWidth}x{nHeight}.png"));
             }
-            rGame.Tap(KeyCode.Escape);
-            rGame.WaitUntil(() => rGame.Device!.Overlays.Top == null, 3f, "the page to close");
+            if (rGame.Device!.Overlays.Top is StorePageOverlay)
+            {
+                // The store at work after BUY; the purchase then completes and closes the page.
+                rGame.Tap(KeyCode.Return);
+                rGame.Screenshot(Path.Combine(rOut, $"Device-StorePageBuying-{nWidth}x{nHeight}.png"));
+            }
+            else
+            {
+                rGame.Tap(KeyCode.Escape);
+            }
+            rGame.WaitUntil(() => rGame.Device!.Overlays.Top == null, 5f, "the page to close");
         }
     }
 }

@@ -31,9 +31,9 @@ public sealed class StorePageOverlay : Overlay
         Title(p, "REMOVE ADS", new Vector2(0, 500), new Vector2(860, 130), 84);
         Label(p, "Store", "Quorix · in-app purchase", new Vector2(0, 400), new Vector2(860, 60), 34, Muted);
         var offer = Card(p, "Offer", new Vector2(0, 140), new Vector2(840, 380), "panel_cell").Node;
-        Label(offer, "Effect", "No more advertisements between matches.", new Vector2(0, 90), new Vector2(760, 120), 44, Color.White).FontStyle = FontStyle.Bold;
+        Label(offer, "Effect", "No more advertisements between matches.", new Vector2(0, 70), new Vector2(760, 120), 44, Color.White).FontStyle = FontStyle.Bold;
         Label(offer, "Keeps", "Rewarded videos stay: they are always your choice, for coins, boosts and a second life.",
-            new Vector2(0, -70), new Vector2(760, 160), 36, Muted);
+            new Vector2(0, -60), new Vector2(760, 140), 36, Muted);
         Label(p, "Price", StoreClass.RemoveAdsPrice, new Vector2(0, -130), new Vector2(600, 110), 80, Gold).FontStyle = FontStyle.Bold;
         _status = Label(p, "Status", "One-time purchase", new Vector2(0, -220), new Vector2(860, 60), 34, Muted);
         _buy = Button(p, "Buy", "BUY", new Vector2(0, -360), new Vector2(680, 140), ButtonLook.Gold, Buy);
@@ -59,6 +59,9 @@ public sealed class StorePageOverlay : Overlay
         _processing = 0f;
         _buy.Interactable = false;
         _cancel.Interactable = false;
+        // CANCEL fades: a payment under way cannot be taken back from here.
+        _cancel.Plate.Color = _cancel.Plate.Color with { A = 0.4f };
+        _cancel.Label.Color = _cancel.Label.Color with { A = 0.4f };
         _buy.Label.text = "PROCESSING…";
         _status.text = "Contacting the store…";
     }
