@@ -168,7 +168,7 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        // The store's restore at start-up may answer while the panel is up already.
+        // A purchase, or the store's restore at start-up, may land while the panel is up.
         if (MainPanel.IsNoAdsActive == AdsManager.Instance.AreAdsRemoved)
         {
             MainPanel.IsNoAdsActive = !AdsManager.Instance.AreAdsRemoved;
@@ -537,11 +537,11 @@ public sealed partial class MainPanelController : ViewController, ITurnKeyScreen
     }
 
     // Buys "remove ads" on the store; the store's page stands above the panel until the player buys or cancels,
-    // and a second press while it is coming up starts nothing.
+    // and a second press while it is coming up starts nothing. Once bought, the update hides the button.
     private void OnBtnNoAds_Clicked(EventArg rArg)
     {
         QvmAnalytics.GAReport(Constant.ReportKeyNoAds);
-        AdsManager.Instance.PurchaseRemoveAds(bRemoved => MainPanel.IsNoAdsActive = !bRemoved);
+        AdsManager.Instance.PurchaseRemoveAds(null);
     }
 
     private void OnBtnGold_Clicked(EventArg rArg)
