@@ -157,26 +157,30 @@ public sealed class ReplayDirector : Component
         var rCanvas = new Node("ReplayHud") { Layer = Layers.NameToLayer("UI") };
         rCanvas.SetParent(Node, false);
         rCanvas.AddComponent<Canvas>();
-        mScore = Label(rCanvas, "Score", new Vector2(0f, 860f), 64, TextAnchor.MiddleCenter);
-        mStatus = Label(rCanvas, "Status", new Vector2(0f, 780f), 36, TextAnchor.MiddleCenter);
-        mResult = Label(rCanvas, "Result", new Vector2(0f, 0f), 44, TextAnchor.MiddleCenter);
-        Label(rCanvas, "Keys", new Vector2(0f, -900f), 30, TextAnchor.MiddleCenter).text =
-            "Space pause · 1 2 3 4 speed 0.5× 1× 2× 4× · drag / wheel orbit · C chase camera · Esc close";
+        // Pinned to the canvas's top, middle and bottom edges: the canvas is as wide and as high as the window's
+        // aspect makes it, so fixed offsets from the middle would fall outside a landscape window.
+        mScore = Label(rCanvas, "Score", 1f, -100f, 64);
+        mStatus = Label(rCanvas, "Status", 1f, -180f, 36);
+        mResult = Label(rCanvas, "Result", 0.5f, 0f, 44);
+        // Two lines: one would not fit a portrait window.
+        Label(rCanvas, "Keys", 0f, 90f, 30, 2).text =
+            "Space pause · 1 2 3 4 speed 0.5× 1× 2× 4×\ndrag / wheel orbit · C chase camera · Esc close";
     }
 
-    private static Text Label(Node rParent, string rName, Vector2 rPosition, int nSize, TextAnchor eAlign)
+    // A line across the canvas (less a margin), centred on a height of the canvas given by fAnchorY (0 bottom, 1 top).
+    private static Text Label(Node rParent, string rName, float fAnchorY, float fOffsetY, int nSize, int nLines = 1)
     {
         var rNode = new Node(rName) { Layer = rParent.Layer };
         rNode.SetParent(rParent, false);
         var rRect = rNode.AddComponent<RectTransform>();
-        rRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rRect.SetAnchors(new Vector2(0f, fAnchorY), new Vector2(1f, fAnchorY));
         rRect.Pivot = new Vector2(0.5f);
-        rRect.SizeDelta = new Vector2(1040f, nSize * 2.2f);
-        rRect.AnchoredPosition = rPosition;
+        rRect.SizeDelta = new Vector2(-40f, nSize * (1.2f * nLines + 1f));
+        rRect.AnchoredPosition = new Vector2(0f, fOffsetY);
         var rText = rNode.AddComponent<Text>();
         rText.FontSize = nSize;
         rText.Color = Color.White;
-        rText.Alignment = eAlign;
+        rText.Alignment = TextAnchor.MiddleCenter;
         return rText;
     }
 

@@ -26,6 +26,9 @@ public static class ReplayLauncher
         {
             rInfo.ArgumentList.Add(rEntry);
         }
+        // The replay window opens at the size of the game's window, not the default one fitted to the screen.
+        rInfo.ArgumentList.Add("--window");
+        rInfo.ArgumentList.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Screen.Width}x{Screen.Height}"));
         rInfo.ArgumentList.Add("--replay");
         rInfo.ArgumentList.Add(Path.GetFullPath(rReplayPath));
         return Starter(rInfo);

@@ -141,4 +141,38 @@ public sealed class ReplayDirectorTests
             Assert.True(Application.IsQuitRequested, bAtTheEnd ? "at the end" : "mid-match");
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    [InlineData(2560, 1080)]
+    public void EveryReplayLineStaysInsideTheWindowWhateverItsShape(int nWidth, int nHeight)
+    {
+        var rReplay = Record();
+        try
+        {
+            using var rWatch = new Watch(rReplay);
+            // After the host starts: a new host takes the default window size.
+            Screen.SetSize(nWidth, nHeight);
+            rWatch.Host.Frame(kFrame);
+            rWatch.Host.Frame(kFrame);
+            var rHud = rWatch.Director.Node.Find("ReplayHud")!;
+            var rHalf = rHud.GetComponent<Canvas>()!.Size * 0.5f;
+            Span<Vector2> rCorners = stackalloc Vector2[4];
+            foreach (var rLine in rHud.Children)
+            {
+                rLine.GetComponent<RectTransform>()!.GetCanvasCorners(rCorners);
+                foreach (var rCorner in rCorners)
+                {
+                    Assert.True(MathF.Abs(rCorner.X) <= rHalf.X + 0.5f && MathF.Abs(rCorner.Y) <= rHalf.Y + 0.5f,
+                        $"{rLine.Name} reaches {rCorner} in a canvas of {rHalf * 2f}");
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetSize(540, 960);
+        }
+    }
 }

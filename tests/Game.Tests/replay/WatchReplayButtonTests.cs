@@ -29,10 +29,12 @@ public sealed class WatchReplayButtonTests
             rFix.Wait(3.2f + 2.1f);
             Assert.Equal(["GameOver"], rFix.Pages);
 
+            // A landscape window: the replay window opens at that size.
+            Screen.SetSize(1600, 900);
             rFix.Click("GameOver", "Middle/BtnContinue/BtnReplay");
 
             var rInfo = Assert.Single(rStarted);
-            Assert.Equal(["--replay", rRecorder.LastReplayPath], rInfo.ArgumentList.TakeLast(2));
+            Assert.Equal(["--window", "1600x900", "--replay", rRecorder.LastReplayPath], rInfo.ArgumentList.TakeLast(4));
             var rReplay = ReplayFormat.ReadFile(rRecorder.LastReplayPath!);
             Assert.Equal(rFix.Mode.CurTime, rReplay.Duration);
             // The screen stays: watching is beside the game, not instead of it.
@@ -40,6 +42,7 @@ public sealed class WatchReplayButtonTests
         }
         finally
         {
+            Screen.SetSize(540, 960);
             ReplayLauncher.Starter = rStarter;
             EngineObject.DestroyImmediate(rRecorder.Node);
             Directory.Delete(rFolder, recursive: true);
